@@ -1,0 +1,9 @@
+namespace Busline.Engine.Device;
+
+/// <summary>Writes log lines to standard error, so that standard output stays free for figures.</summary>
+public sealed class ConsoleLog : ILog
+{
+    public void Info(string message) => Console.Error.WriteLine($"[info] {message}");
+    public void Warn(string message) => Console.Error.WriteLine($"[warn] {message}");
+    public void Error(string message) => Console.Error.WriteLine($"[error] {message}");
+}

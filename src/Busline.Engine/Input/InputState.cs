@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Busline.Engine.Input;
+
+/// <summary>
+/// The input of the current frame. The host (or a test script) reports raw device state at any time;
+/// the runtime latches it at the start of each frame, so every component sees the same values all frame.
+/// Pointer positions are in window pixels, origin at the top left.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = (int)Key.F11 + 1;
+
+    // Raw state, as last reported.
+    private Vector2 _rawPointer;
+    private bool _rawHeld;
+    private bool _rawPressEvent;
+    private bool _rawReleaseEvent;
+    private readonly bool[] _rawKeys = new bool[KeyCount];
+    private readonly bool[] _rawKeyPressEvent = new bool[KeyCount];
+    private GamepadState _rawPad;
+
+    // Latched state of this frame.
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _keysPressed = new bool[KeyCount];
+    private Vector2 _lastPointer;
+    private bool _hasPointer;
+
+    /// <summary>Units of the "Mouse X" axis per pixel of pointer movement.</summary>
+    public float PointerAxisScale { get; set; } = 0.1f;
+
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>The primary pointer button went down in this frame.</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary>The primary pointer button is down.</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The primary pointer button came up in this frame.</summary>
+    public bool PointerReleased { get; private set; }
+
+    public GamepadState Gamepad { get; private set; }
+
+    /// <summary>The pointer moved to a position, with the primary button held or not.</summary>
+    public void ReportPointer(Vector2 position, bool held)
+    {
+        _rawPointer = position;
+        if (held && !_rawHeld) _rawPressEvent = true;
+        if (!held && _rawHeld) _rawReleaseEvent = true;
+        _rawHeld = held;
+    }
+
+    /// <summary>A key is (still) down or up.</summary>
+    public void ReportKey(Key key, bool down)
+    {
+        if (down && !_rawKeys[(int)key]) _rawKeyPressEvent[(int)key] = true;
+        _rawKeys[(int)key] = down;
+    }
+
+    public void ReportGamepad(GamepadState state) => _rawPad = state;
+
+    /// <summary>Releases every key and the pointer button, as when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        for (int i = 0; i < KeyCount; i++) _rawKeys[i] = false;
+        ReportPointer(_rawPointer, false);
+        _rawPad = GamepadState.None;
+    }
+
+    public bool IsKeyDown(Key key) => _keys[(int)key];
+
+    /// <summary>The key went down in this frame.</summary>
+    public bool IsKeyPressed(Key key) => _keysPressed[(int)key];
+
+    /// <summary>"Mouse X": the horizontal pointer movement of this frame, scaled by <see cref="PointerAxisScale"/>.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse X" => PointerDelta.X * PointerAxisScale,
+        "Mouse Y" => -PointerDelta.Y * PointerAxisScale,
+        _ => 0f,
+    };
+
+    /// <summary>Called by the runtime at the start of a frame.</summary>
+    internal void Latch()
+    {
+        PointerPosition = _rawPointer;
+        PointerDelta = _hasPointer ? _rawPointer - _lastPointer : Vector2.Zero;
+        _lastPointer = _rawPointer;
+        _hasPointer = true;
+        PointerPressed = _rawPressEvent;
+        PointerReleased = _rawReleaseEvent;
+        PointerHeld = _rawHeld;
+        _rawPressEvent = _rawReleaseEvent = false;
+        for (int i = 0; i < KeyCount; i++)
+        {
+            _keysPressed[i] = _rawKeyPressEvent[i];
+            _keys[i] = _rawKeys[i] || _rawKeyPressEvent[i];
+            _rawKeyPressEvent[i] = false;
+        }
+        Gamepad = _rawPad;
+    }
+}

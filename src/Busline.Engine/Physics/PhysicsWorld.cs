@@ -1,0 +1,295 @@
+using System.Numerics;
+using Busline.Engine.Scenes;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Busline.Engine.Physics;
+
+/// <summary>
+/// The physics of one scene, in fixed steps of <see cref="StepSeconds"/> of scaled time. Before each step it
+/// brings bodies in line with the scene (new colliders, poses set from code, physics moves); after it, it writes
+/// the bodies' poses back and delivers the trigger enters and leaves of that step.
+/// </summary>
+public sealed class PhysicsWorld : IDisposable
+{
+    /// <summary>Length of one physics step in seconds.</summary>
+    public const float StepSeconds = 1f / 60f;
+
+    /// <summary>At most this many steps in one frame; a longer stall is dropped rather than caught up.</summary>
+    public const int MaxStepsPerFrame = 8;
+
+    private readonly Scene _scene;
+    private readonly World _world = new(AVector2.Zero);
+    private readonly List<Rigidbody> _bodies = [];
+    private readonly List<Collider> _pendingColliders = [];
+    private readonly List<Collider> _staticColliders = [];
+    private readonly List<TriggerEvent> _events = [];
+    private readonly List<TriggerEvent> _delivering = [];
+    private double _accumulator;
+
+    internal PhysicsWorld(Scene scene)
+    {
+        _scene = scene;
+        _world.ContactManager.BeginContact += OnBeginContact;
+        _world.ContactManager.EndContact += OnEndContact;
+    }
+
+    /// <summary>Physics steps taken so far.</summary>
+    public long StepCount { get; private set; }
+
+    public int BodyCount => _world.BodyList.Count;
+
+    /// <summary>Runs the steps that <paramref name="scaledSeconds"/> of game time call for (none while paused).</summary>
+    internal void Simulate(float scaledSeconds)
+    {
+        _accumulator += scaledSeconds;
+        int steps = 0;
+        while (_accumulator >= StepSeconds - 1e-7)
+        {
+            _accumulator -= StepSeconds;
+            if (++steps > MaxStepsPerFrame)
+            {
+                _accumulator = 0;
+                break;
+            }
+            Step();
+        }
+    }
+
+    private void Step()
+    {
+        SyncToBodies();
+        var listeners = _scene.All<IPhysicsStepListener>();
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            var listener = listeners[i];
+            if (listener is Component { IsActiveAndEnabled: true } c)
+                _scene.Runtime.Guard(c, nameof(IPhysicsStepListener.OnPhysicsStep), listener, static l => l.OnPhysicsStep(StepSeconds));
+        }
+        _world.Step(StepSeconds);
+        StepCount++;
+        SyncFromBodies();
+        DeliverEvents();
+    }
+
+    internal void Attach(Rigidbody rigidbody)
+    {
+        if (!_bodies.Contains(rigidbody)) _bodies.Add(rigidbody);
+        if (rigidbody.Body is { } body) body.Enabled = true;
+        else CreateBody(rigidbody);
+        // Colliders below may have become static while the body was away.
+        foreach (var c in rigidbody.GameObject.GetComponentsInChildrenOf<Collider>())
+            if (c.IsActiveAndEnabled && c.AttachedBody != rigidbody) { Detach(c); Attach(c); }
+    }
+
+    internal void Detach(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is { } body) body.Enabled = false;
+    }
+
+    internal void Remove(Rigidbody rigidbody)
+    {
+        _bodies.Remove(rigidbody);
+        if (rigidbody.Body is { } body)
+        {
+            foreach (var c in _scene.All<Collider>())
+                if (c.AttachedBody == rigidbody) { c.Fixture = null; c.AttachedBody = null; if (c.IsActiveAndEnabled) _pendingColliders.Add(c); }
+            _world.Remove(body);
+            rigidbody.Body = null;
+        }
+    }
+
+    internal void Attach(Collider collider)
+    {
+        if (collider.Fixture is not null || _pendingColliders.Contains(collider)) return;
+        _pendingColliders.Add(collider);
+        ResolvePending();
+    }
+
+    internal void Detach(Collider collider)
+    {
+        _pendingColliders.Remove(collider);
+        if (collider.Fixture is { } fixture)
+        {
+            if (collider.OwnBody is { } own)
+            {
+                _world.Remove(own);
+                collider.OwnBody = null;
+                _staticColliders.Remove(collider);
+            }
+            else if (collider.AttachedBody?.Body is { } body)
+            {
+                body.Remove(fixture);
+                RefreshMass(collider.AttachedBody);
+            }
+            collider.Fixture = null;
+        }
+        collider.AttachedBody = null;
+    }
+
+    internal void RefreshMass(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not { } body) return;
+        float solidArea = 0f;
+        foreach (var f in body.FixtureList)
+            if (!f.IsSensor && f.Tag is Collider c) solidArea += c.PlaneArea;
+        if (solidArea <= 0f) return;
+        float density = rigidbody.Mass / solidArea;
+        foreach (var f in body.FixtureList)
+            if (!f.IsSensor) f.Shape.Density = density;
+        body.ResetMassData();
+    }
+
+    private void CreateBody(Rigidbody rigidbody)
+    {
+        var t = rigidbody.Transform;
+        var body = _world.CreateBody(PlaneMapping.ToPlane(t.Position), PlaneMapping.ToPlaneAngle(PlaneMapping.YawRadians(t.Rotation)),
+            rigidbody.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic);
+        body.Tag = rigidbody;
+        body.LinearDamping = rigidbody.Drag;
+        body.AngularDamping = rigidbody.AngularDrag;
+        body.FixedRotation = rigidbody.FreezeRotation;
+        body.IsBullet = true;
+        body.SleepingAllowed = true;
+        rigidbody.Body = body;
+        rigidbody.LastY = t.Position.Y;
+        rigidbody.SyncedVersion = t.Version;
+        ResolvePending();
+    }
+
+    /// <summary>Gives each pending collider its fixture: on the nearest active rigid body above it, or a static body of its own.</summary>
+    private void ResolvePending()
+    {
+        if (_world.IsLocked) return;
+        for (int i = _pendingColliders.Count - 1; i >= 0; i--)
+        {
+            var collider = _pendingColliders[i];
+            if (collider.IsRemoved || !collider.IsActiveAndEnabled) { _pendingColliders.RemoveAt(i); continue; }
+            var owner = collider.GameObject.GetComponentInParent<Rigidbody>();
+            if (owner is { IsActiveAndEnabled: true, Body: null }) continue; // its body is created later this frame
+            if (owner is { IsActiveAndEnabled: true, Body: { } body })
+            {
+                var local = owner.Transform.InverseTransformPoint(collider.Transform.TransformPoint(collider.Center));
+                float yaw = PlaneMapping.YawRadians(collider.Transform.Rotation) - PlaneMapping.YawRadians(owner.Transform.Rotation);
+                var fixture = body.CreateFixture(collider.CreateShape(1f, local, yaw));
+                Configure(fixture, collider);
+                collider.AttachedBody = owner;
+                RefreshMass(owner);
+            }
+            else
+            {
+                var t = collider.Transform;
+                var own = _world.CreateBody(PlaneMapping.ToPlane(t.TransformPoint(collider.Center)),
+                    PlaneMapping.ToPlaneAngle(PlaneMapping.YawRadians(t.Rotation)), BodyType.Static);
+                own.Tag = collider;
+                var fixture = own.CreateFixture(collider.CreateShape(1f, Vector3.Zero, 0f));
+                Configure(fixture, collider);
+                collider.OwnBody = own;
+                collider.SyncedVersion = t.Version;
+                _staticColliders.Add(collider);
+            }
+            _pendingColliders.RemoveAt(i);
+        }
+    }
+
+    private static void Configure(Fixture fixture, Collider collider)
+    {
+        fixture.Tag = collider;
+        fixture.IsSensor = collider.IsTrigger;
+        fixture.Friction = 0.3f;
+        fixture.Restitution = 0.05f;
+        collider.Fixture = fixture;
+    }
+
+    private void SyncToBodies()
+    {
+        ResolvePending();
+        foreach (var rb in _bodies)
+        {
+            if (rb.Body is not { Enabled: true } body) continue;
+            var t = rb.Transform;
+            var move = rb.TakePendingMove();
+            if (move is { } target)
+            {
+                body.SetTransform(PlaneMapping.ToPlane(target), body.Rotation);
+                t.Position = target;
+                if (rb.IsKinematic) body.LinearVelocity = AVector2.Zero;
+                rb.LastY = target.Y;
+                rb.SyncedVersion = t.Version;
+            }
+            else if (t.Version != rb.SyncedVersion)
+            {
+                body.SetTransform(PlaneMapping.ToPlane(t.Position), PlaneMapping.ToPlaneAngle(PlaneMapping.YawRadians(t.Rotation)));
+                body.Awake = true;
+                rb.LastY = t.Position.Y;
+                rb.SyncedVersion = t.Version;
+            }
+        }
+        foreach (var c in _staticColliders)
+        {
+            var t = c.Transform;
+            if (c.OwnBody is null || t.Version == c.SyncedVersion) continue;
+            c.OwnBody.SetTransform(PlaneMapping.ToPlane(t.TransformPoint(c.Center)), PlaneMapping.ToPlaneAngle(PlaneMapping.YawRadians(t.Rotation)));
+            c.SyncedVersion = t.Version;
+        }
+    }
+
+    private void SyncFromBodies()
+    {
+        foreach (var rb in _bodies)
+        {
+            if (rb.Body is not { Enabled: true, Awake: true } body) continue;
+            var t = rb.Transform;
+            t.SetPose(PlaneMapping.ToWorld(body.Position, rb.LastY), PlaneMapping.FromPlaneAngle(body.Rotation));
+            rb.SyncedVersion = t.Version;
+        }
+    }
+
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor) Queue(contact, entered: true);
+        return true;
+    }
+
+    private void OnEndContact(Contact contact)
+    {
+        // Contacts also end when a body is removed or switched off; those are not leaves.
+        if (!_world.IsLocked) return;
+        if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor) Queue(contact, entered: false);
+    }
+
+    private void Queue(Contact contact, bool entered)
+    {
+        if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b)
+            _events.Add(new TriggerEvent(a, b, entered));
+    }
+
+    private void DeliverEvents()
+    {
+        if (_events.Count == 0) return;
+        _delivering.Clear();
+        _delivering.AddRange(_events);
+        _events.Clear();
+        foreach (var e in _delivering)
+        {
+            if (e.Entered && (e.A.IsRemoved || e.B.IsRemoved)) continue;
+            _scene.DeliverTrigger(e.A, e.B, e.Entered);
+            _scene.DeliverTrigger(e.B, e.A, e.Entered);
+        }
+        _delivering.Clear();
+        ResolvePending();
+    }
+
+    public void Dispose()
+    {
+        _world.ContactManager.BeginContact -= OnBeginContact;
+        _world.ContactManager.EndContact -= OnEndContact;
+        _world.Clear();
+        _bodies.Clear();
+        _staticColliders.Clear();
+        _pendingColliders.Clear();
+    }
+
+    private readonly record struct TriggerEvent(Collider A, Collider B, bool Entered);
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Busline.Engine.Scenes;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Busline.Engine.Physics;
+
+/// <summary>
+/// A body moved by physics in the ground plane. Its object's position (X, Z) and heading follow the body after
+/// every physics step; setting the object's pose from code teleports the body, keeping its velocity.
+/// <para>Linear drag <see cref="Drag"/> c slows the body at every step of h seconds by v ← v·max(0, 1 − h·c):
+/// at 60 steps a second, from 15 m/s a drag of 20 leaves about 0.0000 m/s after a second, a drag of 5 about
+/// 0.08 m/s, and a drag of 0 lets the body roll on.</para>
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private float _drag;
+    private float _angularDrag = 0.05f;
+    private float _mass = 1000f;
+    private bool _kinematic;
+    private Vector3? _pendingMove;
+
+    /// <summary>Mass in kilograms, spread over the body's solid colliders.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set { _mass = MathF.Max(0.001f, value); if (Body is not null) Scene.Physics.RefreshMass(this); }
+    }
+
+    /// <summary>Linear drag, 0 or more; see the class summary for the formula.</summary>
+    public float Drag
+    {
+        get => _drag;
+        set
+        {
+            _drag = float.IsFinite(value) && value > 0f ? value : 0f;
+            if (Body is not null) Body.LinearDamping = _drag;
+        }
+    }
+
+    /// <summary>Angular drag, by the same rule as <see cref="Drag"/>.</summary>
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set
+        {
+            _angularDrag = float.IsFinite(value) && value > 0f ? value : 0f;
+            if (Body is not null) Body.AngularDamping = _angularDrag;
+        }
+    }
+
+    /// <summary>A kinematic body moves only as told and pushes dynamic bodies aside.</summary>
+    public bool IsKinematic
+    {
+        get => _kinematic;
+        set
+        {
+            _kinematic = value;
+            if (Body is not null) Body.BodyType = value ? BodyType.Kinematic : BodyType.Dynamic;
+        }
+    }
+
+    /// <summary>Never turned by collisions.</summary>
+    public bool FreezeRotation;
+
+    internal Body? Body { get; set; }
+
+    internal int SyncedVersion { get; set; } = -1;
+
+    internal float LastY { get; set; }
+
+    /// <summary>Velocity in the ground plane, metres per second (Y is always 0).</summary>
+    public Vector3 Velocity
+    {
+        get => Body is null ? Vector3.Zero : PlaneMapping.ToWorld(Body.LinearVelocity, 0f);
+        set { if (Body is not null) Body.LinearVelocity = PlaneMapping.ToPlane(value); }
+    }
+
+    /// <summary>Turn rate in radians per second, counter-clockwise seen from above.</summary>
+    public float AngularVelocity
+    {
+        get => Body is null ? 0f : -Body.AngularVelocity;
+        set { if (Body is not null) Body.AngularVelocity = -value; }
+    }
+
+    public float Speed => Velocity.Length();
+
+    /// <summary>Moves the body to <paramref name="position"/> in the next physics step, exactly.</summary>
+    public void MovePosition(Vector3 position) => _pendingMove = position;
+
+    internal Vector3? TakePendingMove()
+    {
+        var move = _pendingMove;
+        _pendingMove = null;
+        return move;
+    }
+
+    /// <summary>Applies a force in newtons at the centre of mass for the next step.</summary>
+    public void AddForce(Vector3 force) => Body?.ApplyForce(PlaneMapping.ToPlane(force));
+
+    /// <summary>Applies an impulse in newton-seconds at the centre of mass.</summary>
+    public void AddImpulse(Vector3 impulse) => Body?.ApplyLinearImpulse(PlaneMapping.ToPlane(impulse));
+
+    /// <summary>Applies a turning torque in newton-metres, counter-clockwise seen from above.</summary>
+    public void AddTorque(float torque) => Body?.ApplyTorque(-torque);
+
+    protected internal override void OnActivate() => Scene.Physics.Attach(this);
+
+    protected internal override void OnDeactivate() => Scene.Physics.Detach(this);
+
+    protected internal override void OnRemove() => Scene.Physics.Remove(this);
+}

@@ -1,0 +1,23 @@
+using Busline.Engine.Scenes;
+
+namespace Busline.Engine.Rendering;
+
+/// <summary>How an object with a <see cref="MeshFilter"/> is drawn.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Rgba Color = Rgba.White;
+
+    public SurfaceTexture Texture = SurfaceTexture.None;
+
+    /// <summary>Drawn at full colour without light or fog: lamps, signs, markers.</summary>
+    public bool Unlit;
+
+    /// <summary>Never moves while the scene runs, so the host may merge it with other static geometry.</summary>
+    public bool Static;
+
+    /// <summary>Drawn only at this graphics quality level or above (detail objects).</summary>
+    public int MinQuality;
+
+    /// <summary>Draws a soft shadow blob under the object at quality levels that have them.</summary>
+    public bool CastsShadow;
+}

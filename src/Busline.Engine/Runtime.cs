@@ -1,0 +1,118 @@
+using Busline.Engine.Audio;
+using Busline.Engine.Device;
+using Busline.Engine.Input;
+using Busline.Engine.Scenes;
+using Busline.Engine.Storage;
+using Busline.Engine.Time;
+using Busline.Engine.UI;
+
+namespace Busline.Engine;
+
+/// <summary>
+/// The engine: the clock, the input, the scenes and the services the game uses. A host (the desktop window, the
+/// headless runner or a test) creates one and calls <see cref="Frame"/> once per frame.
+/// <para>One frame, in order:</para>
+/// <list type="number">
+/// <item>the clock advances and the input is latched;</item>
+/// <item>components activated since the last frame get their start call;</item>
+/// <item>the UI takes the pointer (hover, press, click);</item>
+/// <item>fixed physics steps for the scaled time that passed, each followed by its trigger enters and leaves;</item>
+/// <item>every active component's per-frame call, in the order the components were added;</item>
+/// <item>timed sequences whose wait has run out resume;</item>
+/// <item>removals requested this frame take effect, then a requested scene load replaces the scene;</item>
+/// <item>the settings store writes what changed.</item>
+/// </list>
+/// Every callback, button operation and sequence step runs inside <see cref="Guard{T}"/>.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private readonly HashSet<(Component, string, Type)> _reported = [];
+
+    public Runtime(IEnumerable<SceneDefinition> buildOrder, ISettingsStore? store = null, IDevice? device = null,
+        IAudioDevice? audio = null, ILog? log = null)
+    {
+        Store = store ?? new MemorySettingsStore();
+        Device = device ?? new FakeDevice();
+        Audio = audio ?? new SilentAudioDevice();
+        Log = log ?? new ConsoleLog();
+        Ui = new UiSystem(this);
+        Scenes = new SceneManager(this, buildOrder);
+    }
+
+    public GameClock Clock { get; } = new();
+    public InputState Input { get; } = new();
+    public SceneManager Scenes { get; }
+    public UiSystem Ui { get; }
+    public ISettingsStore Store { get; }
+    public IDevice Device { get; }
+    public IAudioDevice Audio { get; }
+    public ILog Log { get; }
+
+    /// <summary>The scene being played, or null before the first load.</summary>
+    public Scene? Scene => Scenes.Current;
+
+    /// <summary>Set when the game asked to end; the host closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Content errors caught so far.</summary>
+    public int FaultCount { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame that lasted <paramref name="seconds"/> of real time.</summary>
+    public void Frame(float seconds)
+    {
+        Clock.Advance(seconds);
+        Input.Latch();
+        if (Scene is { } scene)
+        {
+            scene.RunStarts();
+            Ui.Process(scene, Input);
+            scene.Physics.Simulate(Clock.DeltaTime);
+            scene.RunUpdates();
+            scene.Sequences.Resume(this);
+            scene.FlushRemovals();
+        }
+        Scenes.ApplyPending();
+        FlushStore();
+    }
+
+    /// <summary>
+    /// Runs one handling of <paramref name="component"/>. A fault is a content error: it is logged once
+    /// (object, component, operation), it ends only this handling, and false is returned.
+    /// </summary>
+    public bool Guard<T>(Component component, string operation, T state, Action<T> action)
+    {
+        try
+        {
+            action(state);
+            return true;
+        }
+        catch (Exception e)
+        {
+            FaultCount++;
+            if (_reported.Add((component, operation, e.GetType())))
+                Log.Error($"content error in {component.GameObject?.Name ?? "?"} / {component.GetType().Name} / {operation}: {e.GetType().Name}: {e.Message}");
+            return false;
+        }
+    }
+
+    private void FlushStore()
+    {
+        try
+        {
+            Store.Flush();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"progress could not be saved: {e.Message}");
+        }
+    }
+
+    /// <summary>Leaves the current scene and saves.</summary>
+    public void Dispose()
+    {
+        Scenes.UnloadCurrent();
+        FlushStore();
+    }
+}

@@ -1,0 +1,31 @@
+using Busline.Engine.Rendering;
+
+namespace Busline.Engine.UI;
+
+/// <summary>
+/// A pressable rectangle. A click (the pointer pressed and released on it) calls <see cref="OnClick"/> when the
+/// button is interactable. Its caption is a <see cref="Text"/> on a child object, laid out over it.
+/// </summary>
+public sealed class Button : Widget
+{
+    public bool Interactable = true;
+
+    /// <summary>The bound operation. It runs inside the engine's guard, like every callback.</summary>
+    public Action? OnClick;
+
+    /// <summary>A name for the bound operation, for the log.</summary>
+    public string Operation = "click";
+
+    public Rgba Normal = Rgba.Hex("#2d6cdf");
+    public Rgba Hover = Rgba.Hex("#4a86f0");
+    public Rgba Pressed = Rgba.Hex("#1f4fa8");
+    public Rgba Disabled = Rgba.Hex("#5b6270");
+
+    public float Roundness = 0.3f;
+
+    /// <summary>Clicks delivered, for tests.</summary>
+    public int ClickCount { get; internal set; }
+
+    /// <summary>The colour for the button's current state.</summary>
+    public Rgba CurrentColor => !Interactable ? Disabled : IsHeld && IsHovered ? Pressed : IsHovered ? Hover : Normal;
+}

@@ -1,0 +1,8 @@
+namespace Busline.Engine.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Busline.Engine.Input;
+using Busline.Engine.Scenes;
+
+namespace Busline.Engine.UI;
+
+/// <summary>
+/// Lays out the UI against the window and routes the pointer to it: the topmost widget under the pointer that
+/// takes the pointer gets hover and press; a release on the button that was pressed is a click.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly Runtime _runtime;
+    private readonly List<Widget> _drawOrder = [];
+    private readonly List<Canvas> _canvases = [];
+    private int _drawOrderVersion = -1;
+    private Scene? _drawOrderScene;
+    private Widget? _pressed;
+    private Widget? _hovered;
+
+    internal UiSystem(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>Window size in pixels; the host keeps it current.</summary>
+    public Vector2 ScreenSize { get; set; } = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
+    /// <summary>Pixels per reference unit.</summary>
+    public float Scale => MathF.Max(0.01f, MathF.Min(ScreenSize.X / Canvas.ReferenceWidth, ScreenSize.Y / Canvas.ReferenceHeight));
+
+    /// <summary>The whole window in reference units.</summary>
+    public UiRect CanvasRect => new(0, 0, ScreenSize.X / Scale, ScreenSize.Y / Scale);
+
+    /// <summary>The pointer is over a widget that takes it; the 3D view should ignore it then.</summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>The widget the pointer went down on, while it is held.</summary>
+    public Widget? PressedWidget => _pressed;
+
+    /// <summary>Visible widgets in drawing order (later ones on top); the host draws them in this order.</summary>
+    public IReadOnlyList<Widget> DrawOrder(Scene scene)
+    {
+        if (_drawOrderScene != scene || _drawOrderVersion != scene.StructureVersion) Rebuild(scene);
+        return _drawOrder;
+    }
+
+    /// <summary>Whether a widget is drawn this frame: active, enabled, under an enabled canvas.</summary>
+    public static bool IsVisible(Widget widget) => widget.IsActiveAndEnabled && widget.Canvas is { IsActiveAndEnabled: true };
+
+    internal void Process(Scene scene, InputState input)
+    {
+        var order = DrawOrder(scene);
+        var pointer = input.PointerPosition / Scale;
+        Widget? top = null;
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var w = order[i];
+            if (w.BlocksPointer && w.IsActiveAndEnabled && w.Rect.Contains(pointer)) { top = w; break; }
+        }
+        PointerOverUi = top is not null;
+        if (_hovered != top)
+        {
+            if (_hovered is not null) _hovered.IsHovered = false;
+            _hovered = top;
+        }
+        if (top is not null) top.IsHovered = true;
+
+        if (_pressed is { IsRemoved: true }) _pressed = null;
+        if (input.PointerPressed && top is not null)
+        {
+            _pressed = top;
+            top.IsHeld = true;
+        }
+        if (_pressed is Slider { Interactable: true } slider && input.PointerHeld)
+        {
+            var r = slider.Rect;
+            slider.Value = r.Width > 0 ? (pointer.X - r.X) / r.Width : 0f;
+        }
+        if (input.PointerReleased || !input.PointerHeld)
+        {
+            var released = _pressed;
+            if (released is not null) released.IsHeld = false;
+            _pressed = null;
+            if (input.PointerReleased && released is Button button && button == top && button.Interactable && button.IsActiveAndEnabled)
+                Click(button);
+        }
+    }
+
+    /// <summary>Delivers a click to a button as the pointer would.</summary>
+    public void Click(Button button)
+    {
+        button.ClickCount++;
+        if (button.OnClick is { } action) _runtime.Guard(button, button.Operation, action, static a => a());
+    }
+
+    private void Rebuild(Scene scene)
+    {
+        _drawOrderScene = scene;
+        _drawOrderVersion = scene.StructureVersion;
+        _drawOrder.Clear();
+        _canvases.Clear();
+        foreach (var c in scene.All<Canvas>())
+            if (c.IsActiveAndEnabled) _canvases.Add(c);
+        _canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order));
+        foreach (var c in _canvases) Collect(c.GameObject);
+    }
+
+    private void Collect(GameObject o)
+    {
+        if (!o.ActiveInHierarchy || o.IsRemoved) return;
+        foreach (var component in o.Components)
+            if (component is Widget { Enabled: true } w) _drawOrder.Add(w);
+        foreach (var child in o.Children)
+        {
+            if (child.GetComponent<Canvas>() is not null) continue; // a nested canvas draws in its own order
+            Collect(child);
+        }
+    }
+}

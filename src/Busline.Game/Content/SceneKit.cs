@@ -1,0 +1,41 @@
+using System.Numerics;
+using Busline.Engine.Rendering;
+using Busline.Engine.Scenes;
+
+namespace Busline.Game.Content;
+
+/// <summary>The pieces every 3D screen needs: a sun and cameras.</summary>
+public static class SceneKit
+{
+    /// <summary>A warm afternoon sun from the south-west, high enough to light every face a little.</summary>
+    public static GameObject Sun(Scene scene)
+    {
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = LookRotation(new Vector3(0.45f, -0.8f, 0.4f));
+        sun.Add(new Light());
+        return sun;
+    }
+
+    public static GameObject Camera(Scene scene, string name, Vector3 position, Vector3 lookAt, float fov = 60f, float far = 1000f,
+        int priority = 0, GameObject? parent = null)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.Transform.Position = position;
+        o.Transform.Rotation = LookRotation(lookAt - position);
+        o.Add(new Camera { FieldOfView = fov, FarClip = far, Priority = priority });
+        return o;
+    }
+
+    /// <summary>The rotation that faces <paramref name="direction"/> with the world's up kept up.</summary>
+    public static Quaternion LookRotation(Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-10f) return Quaternion.Identity;
+        var f = Vector3.Normalize(direction);
+        var up = MathF.Abs(Vector3.Dot(f, Vector3.UnitY)) > 0.999f ? Vector3.UnitZ : Vector3.UnitY;
+        // Columns of the rotation: local X (left of forward in this right-handed world), Y up, Z forward.
+        var x = Vector3.Normalize(Vector3.Cross(up, f));
+        var y = Vector3.Cross(f, x);
+        var m = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Busline.Engine.Rendering;
+using Busline.Engine.Scenes;
+using Busline.Engine.UI;
+
+namespace Busline.Game.Content;
+
+/// <summary>
+/// Builds the game's widgets in one style. Positions are offsets in reference units (1280x720) from an anchor
+/// point of the parent, which is also the widget's own pivot: <see cref="TopLeft"/> places by the top-left corner.
+/// </summary>
+public static class Ui
+{
+    public static readonly Vector2 TopLeft = new(0f, 0f);
+    public static readonly Vector2 TopCenter = new(0.5f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 0f);
+    public static readonly Vector2 MiddleLeft = new(0f, 0.5f);
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 MiddleRight = new(1f, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0f, 1f);
+    public static readonly Vector2 BottomCenter = new(0.5f, 1f);
+    public static readonly Vector2 BottomRight = new(1f, 1f);
+
+    public static GameObject Canvas(Scene scene, string name, int sortOrder = 0)
+    {
+        var o = scene.CreateObject(name);
+        o.Add(new Canvas { SortOrder = sortOrder });
+        return o;
+    }
+
+    /// <summary>A filled rectangle; set <paramref name="blocksPointer"/> false for decoration that clicks pass through.</summary>
+    public static GameObject Panel(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba color,
+        float roundness = 0.12f, bool blocksPointer = true)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        var image = o.Add(new Image { Color = color, Roundness = roundness, BlocksPointer = blocksPointer });
+        image.Place(anchor, position, size);
+        return o;
+    }
+
+    /// <summary>A panel that covers the whole parent (a modal backdrop); it takes the pointer so nothing behind reacts.</summary>
+    public static GameObject Backdrop(GameObject parent, string name, Rgba color)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        o.Add(new Image { Color = color }).Stretch();
+        return o;
+    }
+
+    public static Text Label(GameObject parent, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 28f,
+        Rgba? color = null, TextAlign align = TextAlign.Center, bool outline = false, string? name = null)
+    {
+        var o = parent.Scene.CreateObject(name ?? $"Label {text}", parent);
+        var label = o.Add(new Text { Value = text, FontSize = fontSize, Color = color ?? Palette.TextLight, Align = align, Outline = outline });
+        label.Place(anchor, position, size);
+        return label;
+    }
+
+    /// <summary>A button with a centred caption; <paramref name="operation"/> names the bound operation in the log.</summary>
+    public static Button Button(GameObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick,
+        string operation, Rgba? color = null, float fontSize = 28f, string? name = null)
+    {
+        var o = parent.Scene.CreateObject(name ?? $"Button {caption}", parent);
+        var baseColor = color ?? Palette.ButtonBlue;
+        var button = o.Add(new Button
+        {
+            OnClick = onClick,
+            Operation = operation,
+            Normal = baseColor,
+            Hover = baseColor.Lerp(Rgba.White, 0.18f),
+            Pressed = baseColor.Scale(0.72f),
+        });
+        button.Place(anchor, position, size);
+        var label = o.Scene.CreateObject("Caption", o);
+        label.Add(new Text { Value = caption, FontSize = fontSize, Color = Palette.TextLight }).Stretch();
+        return button;
+    }
+
+    public static Slider Slider(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        var slider = o.Add(new Slider());
+        slider.Place(anchor, position, size);
+        return slider;
+    }
+}
