@@ -1,0 +1,198 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Busline.Game.Content.Levels;
+
+/// <summary>
+/// Checks one parsed level on its own: values in range, indices inside their arrays and not repeated, known tags,
+/// roles and kinds, and for every volume's tag the markers, poses, passengers and objects its row and sequence
+/// will touch. Claims across levels are checked by <see cref="LevelCatalog"/>.
+/// </summary>
+public sealed class LevelValidator
+{
+    /// <summary>No level reaches farther from the origin than this, in metres.</summary>
+    public const float Extent = 5000f;
+
+    private readonly string _file;
+    private readonly int _level;
+    private readonly List<LevelError> _errors = [];
+
+    private LevelValidator(string file, int level)
+    {
+        _file = file;
+        _level = level;
+    }
+
+    /// <summary>Every fault found in <paramref name="level"/>, in file order; empty when it is sound.</summary>
+    public static IReadOnlyList<LevelError> Validate(LevelFile level, string file, int index)
+    {
+        var v = new LevelValidator(file, index);
+        v.Check(level);
+        return v._errors;
+    }
+
+    /// <summary>The array entries and single objects a level holds, each with the field that holds it.</summary>
+    public static IEnumerable<(string Field, object Claim)> Claims(LevelFile level)
+    {
+        foreach (var (name, array, entries) in IndexedLists(level))
+            for (int i = 0; i < entries.Count; i++)
+                yield return ($"{name}[{i}].index", new Slot(array, entries[i]));
+        for (int i = 0; i < level.Actors.Count; i++) yield return ($"actors[{i}].role", level.Actors[i].Role);
+    }
+
+    private void Check(LevelFile level)
+    {
+        if (string.IsNullOrWhiteSpace(level.Name)) Fail("name", "must not be empty");
+        if (NotNull("start", level.Start)) Point("start.position", level.Start.Position);
+        if (level.Roads.Count == 0) Fail("roads", "a level needs at least one road");
+        Each("roads", level.Roads, Road);
+        Each("volumes", level.Volumes, VolumeAt);
+        Each("parkings", level.Parkings, (f, e) => Point(f + ".position", e.Position));
+        Each("nextposition", level.Nextposition, (f, e) => Point(f + ".position", e.Position));
+        Each("positions", level.Positions, (f, e) => Point(f + ".position", e.Position));
+        Each("partygirls", level.Partygirls, (f, e) => Point(f + ".position", e.Position));
+        Each("camerapos", level.Camerapos, (f, e) => { Point(f + ".position", e.Position); Point(f + ".lookAt", e.LookAt); });
+        Each("passengers", level.Passengers, Passenger);
+        Each("actors", level.Actors, ActorAt);
+        Each("props", level.Props, PropAt);
+        if (level.Route.Count < 2) Fail("route", "needs at least two points");
+        for (int i = 0; i < level.Route.Count; i++) Ground($"route[{i}]", level.Route[i]);
+        if (_errors.Count > 0) return; // the checks below rely on every entry being there
+        Indices(level);
+        Roles(level);
+        Needs(level);
+    }
+
+    private void Road(string field, RoadSegment road)
+    {
+        Ground(field + ".from", road.From);
+        Ground(field + ".to", road.To);
+        if (road.Width is < 4f or > 40f) Fail(field + ".width", $"{Num(road.Width)} is outside 4 to 40 metres");
+        if (Vector2.Distance(road.From, road.To) < 1f) Fail(field + ".to", "a road must be at least 1 metre long");
+    }
+
+    private void VolumeAt(string field, Volume volume)
+    {
+        if (!LevelTags.IsKnown(volume.Tag)) Fail(field + ".tag", $"unknown tag \"{volume.Tag}\"");
+        Point(field + ".position", volume.Position);
+        if (volume.Size.X <= 0 || volume.Size.Y <= 0 || volume.Size.Z <= 0 || volume.Size.X > 200 || volume.Size.Z > 200)
+            Fail(field + ".size", "each side must be above 0 and at most 200 metres");
+        if (volume.Release < 0 || volume.Release > 60) Fail(field + ".release", $"{Num(volume.Release)} is outside 0 to 60 seconds");
+        else if (volume.Release > 0 && !LevelTags.DoorStops.Contains(volume.Tag))
+            Fail(field + ".release", $"only the door stops \"stop1\" to \"stop6\" release the bus, not \"{volume.Tag}\"");
+    }
+
+    private void Passenger(string field, PassengerSpot spot)
+    {
+        Point(field + ".position", spot.Position);
+        if (!NotNull(field + ".path", spot.Path)) return;
+        if (spot.Path.Count == 0) Fail(field + ".path", "needs at least one point");
+        for (int i = 0; i < spot.Path.Count; i++) Point($"{field}.path[{i}]", spot.Path[i]);
+    }
+
+    private void ActorAt(string field, Actor actor)
+    {
+        if (!ActorRoles.All.Contains(actor.Role)) Fail(field + ".role", $"unknown role \"{actor.Role}\"");
+        Point(field + ".position", actor.Position);
+        if (actor.LookAt is { } lookAt) Point(field + ".lookAt", lookAt);
+        else if (ActorRoles.Cameras.Contains(actor.Role)) Fail(field + ".lookAt", $"the camera \"{actor.Role}\" needs a point to look at");
+        int points = actor.Path?.Count ?? 0;
+        if (ActorRoles.Drivers.Contains(actor.Role) && points < 2) Fail(field + ".path", $"the bus \"{actor.Role}\" needs a path of at least two points");
+        if (actor.Role == "arrows" && points < 1) Fail(field + ".path", "the guide arrows stand at the points of their path; give at least one");
+        for (int i = 0; i < points; i++) Point($"{field}.path[{i}]", actor.Path![i]);
+    }
+
+    private void PropAt(string field, Prop prop)
+    {
+        if (!PropKinds.All.Contains(prop.Kind)) Fail(field + ".kind", $"unknown kind \"{prop.Kind}\"");
+        Point(field + ".position", prop.Position);
+        if (prop.Kind == PropKinds.Building && prop.Size is not { X: > 0, Y: > 0, Z: > 0 })
+            Fail(field + ".size", "a building needs a size [width, height, depth] above 0");
+        if (prop.Size is { } s && (s.X > 200 || s.Y > 200 || s.Z > 200)) Fail(field + ".size", "at most 200 metres a side");
+        if (prop.Color is { } color && !IsHexColor(color)) Fail(field + ".color", $"\"{color}\" is not a colour of the form \"#rrggbb\"");
+    }
+
+    private void Indices(LevelFile level)
+    {
+        foreach (var (name, array, entries) in IndexedLists(level))
+        {
+            var seen = new HashSet<int>();
+            for (int i = 0; i < entries.Count; i++)
+            {
+                int index = entries[i];
+                string field = $"{name}[{i}].index";
+                if (index < 0 || index >= array.Length) Fail(field, $"{index} is outside {array.Name} 0 to {array.Length - 1}");
+                else if (!seen.Add(index)) Fail(field, $"{array.Name}[{index}] is given twice");
+            }
+        }
+    }
+
+    private void Roles(LevelFile level)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < level.Actors.Count; i++)
+            if (!seen.Add(level.Actors[i].Role)) Fail($"actors[{i}].role", $"\"{level.Actors[i].Role}\" is given twice");
+    }
+
+    private void Needs(LevelFile level)
+    {
+        var slots = Claims(level).Select(c => c.Claim).OfType<Slot>().ToHashSet();
+        var roles = level.Actors.Select(a => a.Role).ToHashSet(StringComparer.Ordinal);
+        for (int i = 0; i < level.Volumes.Count; i++)
+        {
+            string tag = level.Volumes[i].Tag;
+            var needs = LevelTags.NeedsOf(tag);
+            var missing = needs.Slots.Where(s => !slots.Contains(s)).Select(s => s.ToString())
+                .Concat(needs.Actors.Where(a => !roles.Contains(a)).Select(a => $"the object \"{a}\""))
+                .ToList();
+            if (missing.Count > 0) Fail($"volumes[{i}].tag", $"\"{tag}\" needs {string.Join(", ", missing)} in this level");
+        }
+    }
+
+    private static IEnumerable<(string Name, SceneArray Array, IReadOnlyList<int> Indices)> IndexedLists(LevelFile level)
+    {
+        yield return ("parkings", SceneArray.Parkings, level.Parkings.Select(e => e.Index).ToList());
+        yield return ("nextposition", SceneArray.Nextposition, level.Nextposition.Select(e => e.Index).ToList());
+        yield return ("positions", SceneArray.Positions, level.Positions.Select(e => e.Index).ToList());
+        yield return ("camerapos", SceneArray.Camerapos, level.Camerapos.Select(e => e.Index).ToList());
+        yield return ("passengers", SceneArray.Passengers, level.Passengers.Select(e => e.Index).ToList());
+        yield return ("partygirls", SceneArray.Partygirls, level.Partygirls.Select(e => e.Index).ToList());
+    }
+
+    /// <summary>Runs <paramref name="check"/> on every entry, reporting null entries instead.</summary>
+    private void Each<T>(string name, IReadOnlyList<T> items, Action<string, T> check) where T : class
+    {
+        if (!NotNull(name, items)) return;
+        for (int i = 0; i < items.Count; i++)
+        {
+            string field = $"{name}[{i}]";
+            if (NotNull(field, items[i])) check(field, items[i]);
+        }
+    }
+
+    private bool NotNull(string field, object? value)
+    {
+        if (value is not null) return true;
+        Fail(field, "must not be null");
+        return false;
+    }
+
+    private void Point(string field, Vector3 p)
+    {
+        if (MathF.Abs(p.X) > Extent || MathF.Abs(p.Z) > Extent || p.Y is < -50f or > 500f)
+            Fail(field, $"[{Num(p.X)}, {Num(p.Y)}, {Num(p.Z)}] lies outside the level's area (±{Num(Extent)} m, height -50 to 500 m)");
+    }
+
+    private void Ground(string field, Vector2 p)
+    {
+        if (MathF.Abs(p.X) > Extent || MathF.Abs(p.Y) > Extent)
+            Fail(field, $"[{Num(p.X)}, {Num(p.Y)}] lies outside the level's area (±{Num(Extent)} m)");
+    }
+
+    private static bool IsHexColor(string text) =>
+        text.Length == 7 && text[0] == '#' && text.AsSpan(1).ToString().All(Uri.IsHexDigit);
+
+    private static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private void Fail(string field, string message) => _errors.Add(new LevelError(_file, _level, field, message));
+}

@@ -1,0 +1,104 @@
+using Busline.Engine.Device;
+using Busline.Game.Content.Levels;
+
+namespace Busline.Tests.Content;
+
+public sealed class LevelFileTests
+{
+    /// <summary>A small sound level: one stop of the first route, its marker, poses, passengers and guide arrows.</summary>
+    private const string Good = """
+        {
+          "name": "Fixture",
+          "start": { "position": [0, 0, -50] },
+          "roads": [ { "from": [0, -60], "to": [0, 60], "width": 12 } ],
+          "volumes": [
+            { "tag": "p1", "position": [-3, 1.5, 0], "size": [12, 3, 4] },
+            { "tag": "complete", "position": [0, 1.5, 50], "size": [12, 3, 3], "visible": true }
+          ],
+          "parkings": [ { "index": 1, "position": [-4, 0, 4] } ],
+          "nextposition": [ { "index": 0, "position": [-3, 0, 50] } ],
+          "positions": [ { "index": 0, "position": [-4, 0, 4] } ],
+          "camerapos": [ { "index": 0, "position": [-11, 4, 12], "lookAt": [-5, 1, 6] } ],
+          "passengers": [
+            { "index": 0, "position": [-8, 0, 6], "path": [[-7, 0, 7.5], [-5.8, 0, 7.5]] },
+            { "index": 1, "position": [-8.5, 0, 5], "path": [[-7, 0, 7.5], [-5.8, 0, 7.5]] }
+          ],
+          "actors": [ { "role": "arrows", "position": [-3, 0, -30], "path": [[-3, 0, -30], [-3, 0, -20]] } ],
+          "props": [ { "kind": "building", "position": [20, 0, 0], "size": [10, 12, 10], "color": "#aabbcc" } ],
+          "route": [[-3, -50], [-3, 55]]
+        }
+        """;
+
+    [Fact]
+    public void A_sound_level_reads_without_faults()
+    {
+        var (level, errors) = LevelCatalog.Read("level01.json", 0, Good);
+        Assert.Empty(errors);
+        Assert.NotNull(level);
+        Assert.Equal(2, level.Volumes.Count);
+        Assert.Equal(-5.8f, level.Passengers[0].Path[1].X);
+    }
+
+    /// <summary>(what is changed, the replacement, the field named, a word of the message).</summary>
+    public static TheoryData<string, string, string, string> Faults => new()
+    {
+        { "\"tag\": \"p1\"", "\"tag\": \"p9\"", "levels[6].volumes[0].tag", "unknown tag \"p9\"" },
+        { "\"index\": 0, \"position\": [-4, 0, 4]", "\"index\": 38, \"position\": [-4, 0, 4]", "levels[6].positions[0].index", "outside positions 0 to 37" },
+        { "\"index\": 1, \"position\": [-8.5", "\"index\": 0, \"position\": [-8.5", "levels[6].passengers[1].index", "passengers[0] is given twice" },
+        { "\"index\": 1, \"position\": [-4, 0, 4]", "\"index\": 2, \"position\": [-4, 0, 4]", "levels[6].volumes[0].tag", "\"p1\" needs parkings[1]" },
+        { "\"role\": \"arrows\"", "\"role\": \"arrowz\"", "levels[6].actors[0].role", "unknown role" },
+        { "\"kind\": \"building\"", "\"kind\": \"castle\"", "levels[6].props[0].kind", "unknown kind" },
+        { "\"color\": \"#aabbcc\"", "\"color\": \"teal\"", "levels[6].props[0].color", "#rrggbb" },
+        { "\"width\": 12", "\"width\": 2", "levels[6].roads[0].width", "outside 4 to 40" },
+        { "[[-3, -50], [-3, 55]]", "[[-3, -50]]", "levels[6].route", "at least two points" },
+        { "\"size\": [12, 3, 4]", "\"size\": [12, 3]", "levels[6].volumes[0].size", "[x, y, z]" },
+        { "\"size\": [12, 3, 4]", "\"size\": [12, 3, 4], \"colour\": 1", "levels[6].volumes[0].colour", "not a field" },
+        { "\"name\": \"Fixture\",", "\"name\": \"Fixture\", \"name\": \"Twice\",", "levels[6].name", "twice" },
+        { "\"name\": \"Fixture\",", "", "levels[6].name", "missing" },
+        { "\"name\": \"Fixture\"", "\"name\": null", "levels[6].name", "must not be null" },
+        { "\"width\": 12 }", "\"width\": 12, }", "levels[6].roads[0]", "line" },
+        { "\"name\": \"Fixture\",", "// a comment\n \"name\": \"Fixture\",", "levels[6]", "line" },
+        { "\"width\": 12", "\"width\": \"12\"", "levels[6].roads[0].width", "wrong kind" },
+        { "\"size\": [12, 3, 4]", "\"size\": [12, 3, 4], \"release\": 5", "levels[6].volumes[0].release", "only the door stops" },
+        { "{ \"index\": 0, \"position\": [-8, 0, 6]", "null, { \"index\": 0, \"position\": [-8, 0, 6]", "levels[6].passengers[0]", "null" },
+        { "\"position\": [0, 0, -50]", "\"position\": [0, 0, -50000]", "levels[6].start.position", "outside the level's area" },
+    };
+
+    [Theory, MemberData(nameof(Faults))]
+    public void A_fault_names_file_level_and_field(string find, string replace, string field, string words)
+    {
+        Assert.Contains(find, Good);
+        var (_, errors) = LevelCatalog.Read("level07.json", 6, Good.Replace(find, replace));
+        var text = string.Join("\n", errors);
+        Assert.StartsWith($"level07.json: {field}", text);
+        Assert.Contains(words, text);
+    }
+
+    [Fact]
+    public void Faulty_and_missing_files_become_fallback_levels_and_are_logged()
+    {
+        var folder = Directory.CreateTempSubdirectory("levels").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "level01.json"), Good);
+            File.WriteAllText(Path.Combine(folder, "level02.json"), Good); // holds the same entries as level01.json
+            File.WriteAllText(Path.Combine(folder, "level03.json"), "{ not json");
+            var log = new MemoryLog();
+
+            var set = LevelCatalog.LoadAll(folder, log);
+
+            Assert.Equal(20, set.Levels.Count);
+            Assert.False(set.Levels[0].IsFallback);
+            Assert.All(set.Levels.Skip(1), l => Assert.True(l.IsFallback));
+            Assert.Contains(set.Errors, e => e.ToString() == "level02.json: levels[1].parkings[0].index: parkings[1] is already held by level01.json");
+            Assert.Contains(set.Errors, e => e.ToString() == "level02.json: levels[1].actors[0].role: the object \"arrows\" is already held by level01.json");
+            Assert.Contains(set.Errors, e => e.File == "level03.json" && e.ToString().Contains("(line 1)", StringComparison.Ordinal));
+            Assert.True(log.Contains("level20.json: levels[19]: the file is missing"));
+            Assert.All(set.Levels.Where(l => l.IsFallback), l => Assert.Contains(l.File.Volumes, v => v.Tag == "complete"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
