@@ -21,7 +21,6 @@ public static class WindowHost
         // Timed and scripted runs go as fast as they can; play waits for the screen's refresh.
         var flags = ConfigFlags.ResizableWindow;
         if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
-        if (options.Quality is null or 2) flags |= ConfigFlags.Msaa4xHint;
         // Raylib's own lines go to standard output, which is kept for the figures; the host logs what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);

@@ -11,20 +11,20 @@ namespace Busline.Desktop.Rendering;
 /// </summary>
 public sealed class GpuMeshes : IDisposable
 {
-    /// <summary>Segments around a round shape at low and at normal detail.</summary>
-    public const int LowSegments = 8, HighSegments = 20;
+    /// <summary>Segments around a round shape at each level of detail (one per graphics quality level).</summary>
+    private static readonly int[] Segments = [8, 14, 24];
 
     private static readonly MeshShape[] BuiltIn = [MeshShape.Box, MeshShape.Cylinder, MeshShape.Sphere, MeshShape.Plane, MeshShape.Capsule];
-    private readonly RlMesh[,] _builtIn = new RlMesh[2, BuiltIn.Length];
-    private readonly Busline.Engine.Rendering.Mesh[,] _builtInCpu = new Busline.Engine.Rendering.Mesh[2, BuiltIn.Length];
+    private readonly RlMesh[,] _builtIn = new RlMesh[3, BuiltIn.Length];
+    private readonly Busline.Engine.Rendering.Mesh[,] _builtInCpu = new Busline.Engine.Rendering.Mesh[3, BuiltIn.Length];
     private readonly Dictionary<Busline.Engine.Rendering.Mesh, Custom> _custom = new(ReferenceEqualityComparer.Instance);
 
     public GpuMeshes()
     {
-        for (int detail = 0; detail < 2; detail++)
+        for (int detail = 0; detail < Segments.Length; detail++)
         foreach (var shape in BuiltIn)
         {
-            var cpu = UnitShapes.Build(shape, detail == 0 ? LowSegments : HighSegments);
+            var cpu = UnitShapes.Build(shape, Segments[detail]);
             _builtInCpu[detail, (int)shape] = cpu;
             var builder = new MeshBuilder();
             builder.Append(cpu, Matrix4x4.Identity, Rgba.White);
@@ -32,11 +32,11 @@ public sealed class GpuMeshes : IDisposable
         }
     }
 
-    /// <summary>A built-in shape on the GPU; <paramref name="highDetail"/> picks the rounder version.</summary>
-    public RlMesh Shape(MeshShape shape, bool highDetail) => _builtIn[highDetail ? 1 : 0, (int)shape];
+    /// <summary>A built-in shape on the GPU at a level of detail from 0 (fewest faces) to 2.</summary>
+    public RlMesh Shape(MeshShape shape, int detail) => _builtIn[Math.Clamp(detail, 0, 2), (int)shape];
 
     /// <summary>The CPU copy of a built-in shape, for merging static geometry.</summary>
-    public Busline.Engine.Rendering.Mesh ShapeData(MeshShape shape, bool highDetail) => _builtInCpu[highDetail ? 1 : 0, (int)shape];
+    public Busline.Engine.Rendering.Mesh ShapeData(MeshShape shape, int detail) => _builtInCpu[Math.Clamp(detail, 0, 2), (int)shape];
 
     /// <summary>The uploaded chunks of a mesh built in code, with a sphere around it in its own space.</summary>
     public Custom Get(Busline.Engine.Rendering.Mesh mesh)

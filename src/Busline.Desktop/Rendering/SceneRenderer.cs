@@ -12,11 +12,12 @@ namespace Busline.Desktop.Rendering;
 /// shadow blobs and see-through objects.
 /// <para>Graphics quality levels, read every frame, so a change shows at once:</para>
 /// <list type="bullet">
-/// <item>0: round shapes with few faces, no shadow blobs, only objects with <see cref="MeshRenderer.MinQuality"/> 0.</item>
-/// <item>1: smooth round shapes, soft shadow blobs under objects that cast them, detail objects of level 1.</item>
-/// <item>2: everything of level 1 plus all detail objects; the window also smooths edges (multisampling) when the
-/// game starts at this level, which cannot be switched later.</item>
+/// <item>0: round shapes with 8 faces around, no shadow blobs, only objects of <see cref="MeshRenderer.MinQuality"/> 0.</item>
+/// <item>1: round shapes with 14 faces, soft shadow blobs under objects that cast them, detail objects of level 1.</item>
+/// <item>2: round shapes with 24 faces, shadow blobs, every detail object.</item>
 /// </list>
+/// Edge smoothing (multisampling) is left out: it can only be chosen before the window opens, and on a software
+/// renderer it cost about 40 % of the frame rate.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -30,7 +31,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _shadowCasters = [];
     private Scene? _scene;
     private Frustum _frustum;
-    private bool _highDetail;
+    private int _detail;
     private Vector2 _shadowShift;
 
     public SceneRenderer()
@@ -59,9 +60,9 @@ public sealed class SceneRenderer : IDisposable
         }
         var camera = scene.ActiveCamera();
         if (camera is null || width <= 0 || height <= 0) return;
-        _highDetail = quality >= 1;
+        _detail = quality;
         SetUpCamera(scene, camera, width, height, out var rlCamera);
-        _static.Refresh(scene, _meshes, _highDetail);
+        _static.Refresh(scene, _meshes, _detail);
 
         Raylib.BeginMode3D(rlCamera);
         DrawStatic(quality);
@@ -177,7 +178,7 @@ public sealed class SceneRenderer : IDisposable
         }
         if (!_frustum.Sees(world.Translation, UnitShapes.BoundingRadius(filter.Shape) * RenderBounds.MaxScale(world))) return;
         Prepare(r, material);
-        Raylib.DrawMesh(_meshes.Shape(filter.Shape, _highDetail), material, Matrix4x4.Transpose(world));
+        Raylib.DrawMesh(_meshes.Shape(filter.Shape, _detail), material, Matrix4x4.Transpose(world));
         DrawCalls++;
     }
 
@@ -196,7 +197,7 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetUnlit(true);
         _shader.SetTexScale(-1f);
         Rlgl.DisableDepthMask();
-        var disc = _meshes.Shape(MeshShape.Plane, true);
+        var disc = _meshes.Shape(MeshShape.Plane, 0);
         foreach (var (r, _) in _shadowCasters)
         {
             var w = r.Transform.LocalToWorldMatrix;

@@ -21,7 +21,7 @@ public sealed class StaticBatches : IDisposable
     private readonly HashSet<MeshRenderer> _merged = new(ReferenceEqualityComparer.Instance);
     private Scene? _scene;
     private int _structureVersion = -1;
-    private (int Count, long Hash, bool HighDetail) _signature;
+    private (int Count, long Hash, int Detail) _signature;
 
     public IReadOnlyList<Batch> Batches => _batches;
 
@@ -29,15 +29,15 @@ public sealed class StaticBatches : IDisposable
     public bool Contains(MeshRenderer renderer) => _merged.Contains(renderer);
 
     /// <summary>Brings the batches in line with the scene; cheap when nothing changed.</summary>
-    public void Refresh(Scene scene, GpuMeshes meshes, bool highDetail)
+    public void Refresh(Scene scene, GpuMeshes meshes, int detail)
     {
-        if (scene == _scene && scene.StructureVersion == _structureVersion && _signature.HighDetail == highDetail) return;
+        if (scene == _scene && scene.StructureVersion == _structureVersion && _signature.Detail == detail) return;
         _structureVersion = scene.StructureVersion;
-        var signature = Signature(scene, highDetail);
+        var signature = Signature(scene, detail);
         if (scene == _scene && signature == _signature) return;
         _scene = scene;
         _signature = signature;
-        Rebuild(scene, meshes, highDetail);
+        Rebuild(scene, meshes, detail);
     }
 
     /// <summary>Whether a renderer can be merged: static, shown, opaque, with a mesh.</summary>
@@ -51,7 +51,7 @@ public sealed class StaticBatches : IDisposable
         return true;
     }
 
-    private static (int, long, bool) Signature(Scene scene, bool highDetail)
+    private static (int, long, int) Signature(Scene scene, int detail)
     {
         var renderers = scene.All<MeshRenderer>();
         int count = 0;
@@ -64,10 +64,10 @@ public sealed class StaticBatches : IDisposable
             hash = hash * 31 + RuntimeHelpers.GetHashCode(r);
             hash = hash * 31 + (filter.Mesh is { } m ? RuntimeHelpers.GetHashCode(m) + m.Version : (int)filter.Shape);
         }
-        return (count, hash, highDetail);
+        return (count, hash, detail);
     }
 
-    private void Rebuild(Scene scene, GpuMeshes meshes, bool highDetail)
+    private void Rebuild(Scene scene, GpuMeshes meshes, int detail)
     {
         Clear();
         var groups = new Dictionary<Key, Group>();
@@ -76,7 +76,7 @@ public sealed class StaticBatches : IDisposable
         {
             var r = renderers[i];
             if (!IsMergeable(r, out var filter)) continue;
-            var mesh = filter.Shape == MeshShape.Custom ? filter.Mesh! : meshes.ShapeData(filter.Shape, highDetail);
+            var mesh = filter.Shape == MeshShape.Custom ? filter.Mesh! : meshes.ShapeData(filter.Shape, detail);
             var world = r.Transform.LocalToWorldMatrix;
             var at = world.Translation;
             var key = new Key(r.Texture, r.Unlit, r.MinQuality, filter.Shape == MeshShape.Custom,

@@ -17,7 +17,15 @@ public static class HostScenes
     /// <summary>A small lit scene with a cyan marker in view and a magenta cube in line of sight beyond the far clip.</summary>
     public const string FarClipCheck = "host-farclip";
 
-    public static IReadOnlyList<SceneDefinition> All { get; } = [new(Bench, BuildBench), new(FarClipCheck, BuildFarClipCheck)];
+    /// <summary>The same scene with a far clip long enough to show the magenta cube: proof that it stands in view.</summary>
+    public const string FarClipControl = "host-farclip-control";
+
+    public static IReadOnlyList<SceneDefinition> All { get; } =
+    [
+        new(Bench, BuildBench),
+        new(FarClipCheck, scene => BuildFarClipCheck(scene, far: 40f)),
+        new(FarClipControl, scene => BuildFarClipCheck(scene, far: 200f)),
+    ];
 
     private static void BuildBench(Scene scene)
     {
@@ -46,10 +54,10 @@ public static class HostScenes
         }
     }
 
-    private static void BuildFarClipCheck(Scene scene)
+    private static void BuildFarClipCheck(Scene scene, float far)
     {
         SceneKit.Sun(scene);
-        SceneKit.Camera(scene, "Main Camera", new Vector3(0, 3, -8), new Vector3(0, 1, 0), far: 40f);
+        SceneKit.Camera(scene, "Main Camera", new Vector3(0, 3, -8), new Vector3(0, 1, 0), far: far);
         Shapes.Box(scene, null, "Ground", new Vector3(0, -0.5f, 20), new Vector3(30, 1, 60), Palette.Grass, SurfaceTexture.Grass, isStatic: true);
         var box = Shapes.Box(scene, null, "Lit box", new Vector3(-1.5f, 1, 0), new Vector3(2, 2, 2), Rgba.Hex("#d23c2a"));
         box.GetComponent<MeshRenderer>()!.CastsShadow = true;
