@@ -13,6 +13,7 @@ public static class HeadlessHost
     public static int Run(HostOptions options, ILog log)
     {
         using var runtime = GameSession.Start(options, new SilentAudioDevice(), log);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         long frames = 0;
         while (!runtime.QuitRequested && (options.Frames is not { } limit || frames < limit))
@@ -21,7 +22,7 @@ public static class HeadlessHost
             frames++;
         }
         clock.Stop();
-        if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "headless");
+        if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "headless", GC.GetAllocatedBytesForCurrentThread() - allocated);
         return 0;
     }
 }

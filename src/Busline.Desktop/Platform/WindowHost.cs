@@ -47,6 +47,7 @@ public static class WindowHost
 
     private static int Loop(HostOptions options, Runtime runtime, RaylibAudioDevice audio, SceneRenderer sceneRenderer, UiRenderer ui, ILog log)
     {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         long frames = 0;
         int exitCode = 0;
@@ -75,7 +76,7 @@ public static class WindowHost
             if (last) break;
         }
         clock.Stop();
-        if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "window");
+        if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "window", GC.GetAllocatedBytesForCurrentThread() - allocated);
         return exitCode;
     }
 }

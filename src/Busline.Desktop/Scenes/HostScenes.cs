@@ -64,6 +64,14 @@ public static class HostScenes
         Shapes.Sphere(scene, null, "Lit ball", new Vector3(1.8f, 1, 0.5f), new Vector3(2, 2, 2), Rgba.Hex("#f2b705"));
         Unlit(scene, "Near marker", new Vector3(4, 1.5f, 10), 2f, Rgba.Cyan);
         Unlit(scene, "Beyond far clip", new Vector3(0, 4, 60), 8f, new Rgba(1, 0, 1));
+
+        // A corner of UI over the 3D view: a panel, a button, a bar and an outlined caption.
+        var canvas = Ui.Canvas(scene, "Canvas");
+        var panel = Ui.Panel(canvas, "Panel", Ui.TopLeft, new Vector2(24, 24), new Vector2(300, 170), Palette.PanelBack);
+        panel.GetComponent<Busline.Engine.UI.Image>()!.Border = Palette.PanelEdge;
+        Ui.Label(panel, "Müllerstraße 5 €", Ui.TopCenter, new Vector2(0, 14), new Vector2(280, 36), 26, outline: true);
+        Ui.Button(panel, "Go", Ui.TopCenter, new Vector2(0, 60), new Vector2(160, 50), static () => { }, "go");
+        Ui.Slider(panel, "Fuel", Ui.TopCenter, new Vector2(0, 128), new Vector2(260, 20)).Value = 0.6f;
     }
 
     private static void Unlit(Scene scene, string name, Vector3 at, float size, Rgba color)
