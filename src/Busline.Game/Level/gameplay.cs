@@ -73,10 +73,16 @@ public sealed partial class gameplay : Component
         ("Above 4GB Device, Camera Far 300", 300f),
     ];
 
+    /// <summary>The highest level index; <c>LevelNO</c> is one more once the last level has been passed.</summary>
+    public const int LastLevel = 19;
+
     /// <summary>Level set-up, once when the scene starts. A missing entry or reference stops it at that step.</summary>
     protected override void OnStart()
     {
         Clock.TimeScale = 1f;
+        // Past the last level (the garage's back button can lead here after level 19) there is no level to show:
+        // play the last one again, so that its completion and "next" behave as they did the first time.
+        if (levelselection.LevelNO > LastLevel) levelselection.LevelNO = LastLevel;
         int level = levelselection.LevelNO;
         ContentRef.Need(levels[level]).SetActive(true);
         var bus = ContentRef.Need(playerbus);
@@ -119,7 +125,7 @@ public sealed partial class gameplay : Component
     public void next()
     {
         levelselection.LevelNO++;
-        Runtime.Scenes.Load(levelselection.LevelNO == 20 ? SceneNames.LevelSelection : SceneNames.Gameplay);
+        Runtime.Scenes.Load(levelselection.LevelNO == LastLevel + 1 ? SceneNames.LevelSelection : SceneNames.Gameplay);
     }
 
     /// <summary>Back to the main menu; the time scale is left as it is.</summary>
