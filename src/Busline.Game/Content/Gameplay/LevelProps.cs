@@ -52,8 +52,9 @@ public static class LevelProps
                 Glow(scene, o, new Vector3(0, 0.035f, 0), new Vector3(3.2f, 0.01f, 12.8f), 0.22f);
                 break;
             case MarkerKind.Arrow:
-                Glow(scene, o, new Vector3(0.55f, 0.04f, 0), new Vector3(0.35f, 0.02f, 2.2f), yaw: 35f);
-                Glow(scene, o, new Vector3(-0.55f, 0.04f, 0), new Vector3(0.35f, 0.02f, 2.2f), yaw: -35f);
+                // A chevron pointing the way: the two bars lean in toward their front ends.
+                Glow(scene, o, new Vector3(0.55f, 0.04f, 0), new Vector3(0.35f, 0.02f, 2.2f), yaw: -35f);
+                Glow(scene, o, new Vector3(-0.55f, 0.04f, 0), new Vector3(0.35f, 0.02f, 2.2f), yaw: 35f);
                 break;
             case MarkerKind.Beacon:
                 Glow(scene, o, new Vector3(0, 0.04f, 0), new Vector3(3.2f, 0.02f, 3.2f), 0.5f);
@@ -119,9 +120,10 @@ public static class LevelProps
     {
         Part(scene, o, "Island", new Vector3(0, 0.15f, 0), new Vector3(2.6f, 0.3f, 8f), Palette.Kerb, SurfaceTexture.Concrete);
         Part(scene, o, "Booth", new Vector3(0, 1.5f, 0), new Vector3(2f, 2.6f, 3f), Concrete, SurfaceTexture.Windows);
-        Part(scene, o, "Canopy", new Vector3(-2.8f, 5f, 0), new Vector3(8f, 0.4f, 6f), Palette.ButtonRed);
+        // The canopy reaches over the lane on the booth's +X side; the barrier arm stands raised.
+        Part(scene, o, "Canopy", new Vector3(2.8f, 5f, 0), new Vector3(8f, 0.4f, 6f), Palette.ButtonRed);
         Part(scene, o, "Column", new Vector3(0, 3.3f, 2.5f), new Vector3(0.4f, 3.4f, 0.4f), Concrete);
-        var arm = Part(scene, o, "Barrier Arm", new Vector3(-2.4f, 1.1f, -2f), new Vector3(3.6f, 0.15f, 0.15f), Palette.Danger);
+        var arm = Part(scene, o, "Barrier Arm", new Vector3(1.1f, 2.1f, -2.6f), new Vector3(0.15f, 3.6f, 0.15f), Palette.Danger);
         arm.Require<MeshRenderer>().Unlit = true;
         Solid(o, new Vector3(0, 1, 0), new Vector3(2.6f, 2, 8f));
     }

@@ -59,7 +59,7 @@ public static class PracticeLevel
     private static IEnumerable<Prop> Landmarks() =>
     [
         new(PropKind.SpeedSign, new Pose(new Vector3(-5.6f, 0, 60), 0)),
-        new(PropKind.Shelter, new Pose(new Vector3(-9.6f, 0, StopZ + 2), 90)),
+        new(PropKind.Shelter, new Pose(new Vector3(-9.6f, 0, StopZ + 2), 270)), // its back to the fields
         new(PropKind.Cone, new Pose(new Vector3(RightLane, 0, 230), 0)),
         new(PropKind.Cone, new Pose(new Vector3(LeftLane, 0, 262), 0)),
         new(PropKind.Cone, new Pose(new Vector3(RightLane, 0, 294), 0)),
