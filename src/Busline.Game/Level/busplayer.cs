@@ -72,11 +72,13 @@ public sealed partial class busplayer : Component
     /// <summary>Sets the linear drag of the bus's own body (5 holds at a stop, 20 stages, 0 releases).</summary>
     internal void SetOwnDrag(float drag) => GameObject.Require<Rigidbody>().Drag = drag;
 
-    /// <summary>The coin rule: read the stored balance (0 when never stored), add the reward, store it.</summary>
+    /// <summary>The coin rule: read the stored balance (0 when never stored), add the reward, store it. A balance
+    /// at the top of the 32-bit range stays there rather than wrapping round to a debt.</summary>
     internal void PayLevelReward()
     {
         var store = Runtime.Store;
-        store.SetInt(SaveKeys.TotalCash, store.GetInt(SaveKeys.TotalCash) + LevelReward);
+        long paid = (long)store.GetInt(SaveKeys.TotalCash) + LevelReward;
+        store.SetInt(SaveKeys.TotalCash, (int)Math.Min(paid, int.MaxValue));
     }
 
     /// <summary>The damage rule: one point less, shown at once; below 1 the level fails, on this and every later hit.</summary>

@@ -30,6 +30,19 @@ public class OutcomeTests
         Assert.True(fx.Game.RunUntil(() => panel.ActiveSelf, 0.1), "the second entry's run shows it again");
     }
 
+    [Theory]
+    [InlineData(0, 1000)]
+    [InlineData(int.MaxValue - 999, int.MaxValue)]
+    [InlineData(int.MaxValue - 10, int.MaxValue)]
+    public void The_reward_is_added_to_the_stored_balance_and_never_wraps_round(int stored, int after)
+    {
+        using var fx = LevelFixture.Create();
+        if (stored != 0) fx.Game.Store.SetInt(SaveKeys.TotalCash, stored);
+        fx.Game.Step();
+        fx.Enter("complete");
+        Assert.Equal(after, fx.Balance);
+    }
+
     [Fact]
     public void The_panel_shows_the_time_left_when_it_comes_up()
     {
