@@ -49,8 +49,10 @@ public static class GameplayHud
 
     private static void Timer(GameObject hud, gameplay manager, busplayer bus)
     {
-        var plate = Ui.Panel(hud, "Countdown", Ui.TopLeft, new Vector2(24, 20), new Vector2(220, 72), Palette.PanelBack, blocksPointer: false);
-        Ui.Label(plate, "TIME", Ui.TopLeft, new Vector2(16, 8), new Vector2(80, 22), 18, Palette.TextDim, TextAlign.Left);
+        // A light plate: the countdown's own colours (blue down to gray) all read on it.
+        var plate = Ui.Panel(hud, "Countdown", Ui.TopLeft, new Vector2(24, 20), new Vector2(220, 72), Palette.TextLight.WithAlpha(0.92f),
+            blocksPointer: false);
+        Ui.Label(plate, "TIME", Ui.TopLeft, new Vector2(16, 8), new Vector2(80, 22), 18, Palette.ButtonGray, TextAlign.Left);
         var text = Ui.Label(plate, "03:00", Ui.MiddleRight, new Vector2(-16, 6), new Vector2(150, 50), 44, Rgba.Blue, TextAlign.Right,
             outline: true, name: "Countdown Text");
         manager.countdowntext = text;

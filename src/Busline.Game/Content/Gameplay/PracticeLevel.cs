@@ -13,6 +13,7 @@ public static class PracticeLevel
     private const float RightLane = -2f;
     private const float LeftLane = 2f;
     private const float StopZ = 158f;
+    private const float BayX = -2.4f;
 
     public static LevelLayout Layout { get; } = new(
         "Practice Route",
@@ -20,7 +21,6 @@ public static class PracticeLevel
         Roads:
         [
             new Road(new Vector3(0, 0, -30), new Vector3(0, 0, 470), 8f),
-            new Road(new Vector3(-5.4f, 0, StopZ - 22), new Vector3(-5.4f, 0, StopZ + 16), 3.2f), // the lay-by of the stop
         ],
         Volumes:
         [
@@ -33,22 +33,23 @@ public static class PracticeLevel
         ],
         Stops:
         [
-            new Stop("p1", new Vector3(-3.6f, 1, StopZ - 12), new Vector3(5, 3, 3),
-                Parking: 1, new Marker(new Pose(new Vector3(-5.2f, 0, StopZ), 0), MarkerKind.Bay),
+            // The bus pulls up at the kerb of the right lane; its door is on the right, near the front.
+            new Stop("p1", new Vector3(RightLane, 1, StopZ - 12), new Vector3(4, 3, 3),
+                Parking: 1, new Marker(new Pose(new Vector3(BayX, 0, StopZ), 0), MarkerKind.Bay),
                 Next: 0, new Marker(new Pose(new Vector3(RightLane, 0, 200), 0), MarkerKind.Beacon),
-                PoseIndex: 0, new Pose(new Vector3(-5.2f, 0, StopZ), 0),
-                CameraIndex: 0, new Vector3(-15f, 4.2f, StopZ + 13), new Vector3(-6f, 1.2f, StopZ + 2),
+                PoseIndex: 0, new Pose(new Vector3(BayX, 0, StopZ), 0),
+                CameraIndex: 0, new Vector3(-12f, 4.2f, StopZ + 13), new Vector3(-3.5f, 1.2f, StopZ + 2),
                 Riders:
                 [
-                    new Rider(0, new Vector3(-8.6f, 0, StopZ + 2.6f), [new Vector3(-7.4f, 0, StopZ + 4.4f), new Vector3(-6.3f, 0, StopZ + 4.4f)]),
-                    new Rider(1, new Vector3(-9.3f, 0, StopZ + 0.8f), [new Vector3(-7.6f, 0, StopZ + 4.4f), new Vector3(-6.3f, 0, StopZ + 4.4f)]),
+                    new Rider(0, new Vector3(-6.4f, 0, StopZ + 2.6f), [new Vector3(-5f, 0, StopZ + 4.4f), new Vector3(-3.9f, 0, StopZ + 4.4f)]),
+                    new Rider(1, new Vector3(-7.1f, 0, StopZ + 0.8f), [new Vector3(-5.2f, 0, StopZ + 4.4f), new Vector3(-3.9f, 0, StopZ + 4.4f)]),
                 ]),
         ],
         Arrows:
         [
             new Marker(new Pose(new Vector3(RightLane, 0, 104), 0), MarkerKind.Arrow),
-            new Marker(new Pose(new Vector3(-2.8f, 0, 118), -12), MarkerKind.Arrow),
-            new Marker(new Pose(new Vector3(-3.8f, 0, 132), -12), MarkerKind.Arrow),
+            new Marker(new Pose(new Vector3(RightLane, 0, 118), 0), MarkerKind.Arrow),
+            new Marker(new Pose(new Vector3(RightLane, 0, 132), 0), MarkerKind.Arrow),
         ],
         Props: [.. Landmarks(), .. Roadside()]);
 
@@ -59,7 +60,7 @@ public static class PracticeLevel
     private static IEnumerable<Prop> Landmarks() =>
     [
         new(PropKind.SpeedSign, new Pose(new Vector3(-5.6f, 0, 60), 0)),
-        new(PropKind.Shelter, new Pose(new Vector3(-9.6f, 0, StopZ + 2), 270)), // its back to the fields
+        new(PropKind.Shelter, new Pose(new Vector3(-8.4f, 0, StopZ + 2), 270)), // its back to the fields
         new(PropKind.Cone, new Pose(new Vector3(RightLane, 0, 230), 0)),
         new(PropKind.Cone, new Pose(new Vector3(LeftLane, 0, 262), 0)),
         new(PropKind.Cone, new Pose(new Vector3(RightLane, 0, 294), 0)),
