@@ -52,7 +52,7 @@ public static class GameplayScene
         });
         manager.playerbus = rig.Bus;
         manager.drvcamera = rig.DriveCamera;
-        manager.myCamera = rig.DriveCamera.Require<Camera>();
+        manager.myCamera = rig.DriveCamera.GetComponentInChildren<Camera>();
         manager.PickDropCam = SceneKit.Camera(scene, "Pick Drop Camera", start.Position + new Vector3(-10, 4, 10), start.Position, priority: 10);
         manager.PickDropCam.SetActive(false);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Busline.Engine.Animation;
 using Busline.Engine.Audio;
 using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
@@ -78,14 +79,22 @@ public sealed class LevelFixture : IDisposable
             i => new Vector3(-300 - 10 * i, 0, -300), i => 15f * i);
         manager.positions = Array(scene, "positions", 38, active: true, i => new Vector3(1000 + 20 * i, 0, 1000), i => 5f * i);
         manager.camerapos = Array(scene, "camerapos", 39, active: true, i => new Vector3(1000 + 20 * i, 5, 1200), i => 3f * i);
-        manager.cont = scene.CreateObject("cont").Add(new opendoorcontroller());
+        manager.cont = scene.CreateObject("cont").Add(new opendoorcontroller { driver = Passengers(scene) });
 
         var busObject = scene.CreateObject("player bus");
         busObject.Tag = "player";
         busObject.Transform.Position = Away;
         busObject.Add(new Rigidbody { Mass = 12000 });
         busObject.Add(new BoxCollider { Size = new Vector3(2.5f, 3, 4) });
-        var bus = busObject.Add(new busplayer { manager = manager, drivr = manager.cont });
+        var bus = busObject.Add(new busplayer
+        {
+            manager = manager,
+            drivr = manager.cont,
+            gate = busObject.Add(new Animator()),
+            angle = scene.CreateObject("angle").Add(new Animator { Enabled = false }),
+        });
+        manager.cont.movers = bus;
+        manager.cont.gate = bus.gate;
         FillFields(scene, bus);
         bus.parkings = Array(scene, "parkings", 25, active: true);
         bus.nextposition = Array(scene, "nextposition", 17, active: false);
@@ -94,6 +103,18 @@ public sealed class LevelFixture : IDisposable
         manager.playerbus = busObject;
         tweak?.Invoke(manager, bus);
         return (manager, bus);
+    }
+
+    /// <summary>The passenger array, every index the stops use, each figure ready to walk.</summary>
+    private static GameObject[] Passengers(Scene scene)
+    {
+        var figures = Array(scene, "driver", 73, active: true);
+        foreach (var figure in figures)
+        {
+            figure.Add(new Animator());
+            figure.Add(new WaypointFollower { Enabled = false, Path = [Vector3.Zero] });
+        }
+        return figures;
     }
 
     /// <summary>Gives every unset object, label and sound field of <paramref name="component"/> an object named after it.</summary>
