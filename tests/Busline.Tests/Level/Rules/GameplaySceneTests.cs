@@ -46,7 +46,7 @@ public class GameplaySceneTests
         Assert.Equal(manager.BusStart_position[shown].Transform.Position, manager.playerbus!.Transform.Position);
         Assert.Equal(level > 9, manager.damagep!.ActiveSelf);
         Assert.Equal("03:00", manager.countdowntext!.Value);
-        Assert.Equal(manager.drvcamera!.Require<Camera>(), game.Scene.ActiveCamera());
+        Assert.Equal(manager.myCamera, game.Scene.ActiveCamera());
         Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
     }
 
@@ -82,7 +82,7 @@ public class GameplaySceneTests
         DriveInto(game, "p1");
         Assert.Equal(manager.positions[0].Transform.Position, bus.Transform.Position);
         Assert.True(manager.PickDropCam!.ActiveSelf);
-        Assert.Equal(manager.PickDropCam.Require<Camera>(), game.Scene.ActiveCamera());
+        Assert.Equal(manager.PickDropCam.GetComponentInChildren<Camera>(), game.Scene.ActiveCamera());
         Assert.True(marker.IsRemoved);
         Assert.True(bus.arrows!.IsRemoved);
         Assert.True(bus.nextposition[0].ActiveSelf);
