@@ -97,10 +97,10 @@ public static class GameplayHud
     private static GameObject FillBar(GameObject canvas)
     {
         var panel = Ui.Panel(canvas, "Fill Bar", Ui.TopCenter, new Vector2(0, 110), new Vector2(560, 92), Palette.PanelBack, blocksPointer: false);
-        Ui.Label(panel, "FUEL TANK FULL", Ui.TopCenter, new Vector2(0, 8), new Vector2(520, 36), 30, Palette.Accent, outline: true);
+        Ui.Label(panel, "FILLING UP", Ui.TopCenter, new Vector2(0, 8), new Vector2(520, 36), 30, Palette.Accent, outline: true);
         var bar = Ui.Slider(panel, "Tank", Ui.BottomCenter, new Vector2(0, -16), new Vector2(500, 22));
-        bar.Value = 1f;
         bar.Fill = Palette.Good;
+        panel.Add(new BarFill { Bar = bar, Seconds = 3.5f }); // full a little before the panel goes
         panel.SetActive(false);
         return panel;
     }

@@ -107,6 +107,20 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void The_fill_bar_fills_while_it_shows()
+    {
+        using var game = Start();
+        var manager = game.The<gameplay>();
+        var bar = manager.fillbar!.GetComponentInChildren<Busline.Engine.UI.Slider>()!;
+        game.The<busplayer>().StartSequence(manager.coroutinefilled());
+        game.RunSeconds(1.05);
+        Assert.True(manager.fillbar.ActiveSelf);
+        Assert.InRange(bar.Value, 0f, 0.05f);
+        game.RunSeconds(3.5);
+        Assert.Equal(1f, bar.Value);
+    }
+
+    [Fact]
     public void Three_cones_fail_the_level_and_its_card_leads_home()
     {
         using var game = Start(10);
