@@ -4,13 +4,16 @@ using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Game.Content.Gameplay;
+using Busline.Game.Content.Levels;
+using Busline.Game.Frontend;
 using Busline.Game.Level;
 
 namespace Busline.Game.Content;
 
 /// <summary>
 /// Builds the gameplay scene "mygameplay": the level manager, the player bus with its dispatcher, controls and
-/// cameras, the door controller, the levels under their inactive roots, and the HUD and panels.
+/// cameras, the door controller, the twenty levels from their files under their inactive roots, and the HUD
+/// and panels. A level whose file cannot be used plays a plain road to the finish instead (and the log says why).
 /// </summary>
 public static class GameplayScene
 {
@@ -25,7 +28,7 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         SceneKit.Sun(scene);
-        Shapes.Box(scene, null, "Ground", new Vector3(0, -0.5f, 200), new Vector3(400, 1, 700), Palette.Grass, SurfaceTexture.Grass, isStatic: true);
+        var levels = LevelCatalog.LoadAll(scene.Runtime.Log).Levels;
 
         var managerObject = scene.CreateObject("Level Manager");
         var manager = managerObject.Add(new gameplay
@@ -37,7 +40,7 @@ public static class GameplayScene
         });
         manager.music = managerObject.Add(new AudioSource { Clip = Sounds.Music, Loop = true, PlayOnStart = true, Volume = 0.4f });
 
-        var start = PracticeLevel.Layout.Start;
+        var start = levels[Math.Clamp(levelselection.LevelNO, 0, LevelCount - 1)].File.Start;
         var rig = PlayerBus.Build(scene, BusLivery.City, start.Position, start.Yaw);
         var bus = rig.Bus.Add(new busplayer
         {
@@ -65,27 +68,30 @@ public static class GameplayScene
         manager.cont = doors;
         bus.drivr = doors;
 
-        var practice = LevelBuilder.Build(scene, PracticeLevel.Layout, manager, bus, doors);
-        // The twenty real levels come later; until then every level index plays the practice route.
-        for (int i = 0; i < LevelCount; i++)
-        {
-            manager.levels[i] = practice.Root;
-            manager.BusStart_position[i] = practice.Start;
-        }
-        Greeters(scene, managerObject, manager, practice.Root);
+        var roots = LevelAssembler.Assemble(scene, manager, bus, doors, levels);
+        Greeters(scene, managerObject, manager, levels[0].File, roots[0]);
         GameplayHud.Build(scene, manager, bus);
     }
 
-    /// <summary>The manager's own volume near the terminal, and the two figures it brings out to greet the bus.</summary>
-    private static void Greeters(Scene scene, GameObject managerObject, gameplay manager, GameObject levelRoot)
+    /// <summary>The manager's own volume on the first route, 30 m before its finish, and the two figures it brings
+    /// out to greet the bus there. Its volume stands in every level, but the figures belong to the first.</summary>
+    private static void Greeters(Scene scene, GameObject managerObject, gameplay manager, LevelFile first, GameObject levelRoot)
     {
-        var (center, size, spots) = PracticeLevel.Greeting;
-        managerObject.Add(new BoxCollider { IsTrigger = true, Center = center, Size = size });
+        var finish = first.Volumes.LastOrDefault(v => v.Tag is "completelvl1" or "complete");
+        if (finish is null) return;
+        float yaw = finish.Yaw * MathF.PI / 180f;
+        var forward = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+        var right = new Vector3(-forward.Z, 0, forward.X);
+        var ground = finish.Position with { Y = 0 };
+        managerObject.Transform.Position = ground - forward * 30 + Vector3.UnitY;
+        managerObject.Transform.Yaw = finish.Yaw;
+        managerObject.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(12, 3, 2) });
+        Vector3[] spots = [ground + right * 8.2f + forward * 2, ground + right * 9.2f + forward * 3.4f];
         manager.characters = new GameObject[spots.Length];
         for (int i = 0; i < spots.Length; i++)
         {
             var figure = Passenger.Build(scene, levelRoot, $"Greeter {i}", spots[i], [], 11 + i);
-            figure.Transform.Yaw = 180;
+            figure.Transform.Rotation = SceneKit.LookRotation(-right);
             figure.SetActive(false);
             manager.characters[i] = figure;
         }

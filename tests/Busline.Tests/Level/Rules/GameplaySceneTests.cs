@@ -24,7 +24,7 @@ public class GameplaySceneTests
     private static void DriveInto(TestGame game, string tag)
     {
         var bus = game.The<busplayer>();
-        var volume = game.Scene.Objects.First(o => o.CompareTag(tag) && !o.IsRemoved);
+        var volume = game.Scene.Objects.First(o => o.CompareTag(tag) && o.ActiveInHierarchy);
         bus.Transform.Position = volume.Transform.Position;
         game.Step();
     }
@@ -73,7 +73,7 @@ public class GameplaySceneTests
     }
 
     [Fact]
-    public void The_practice_stop_stages_the_bus_and_the_pick_up_camera()
+    public void The_first_stop_stages_the_bus_and_the_pick_up_camera()
     {
         using var game = Start();
         var manager = game.The<gameplay>();
@@ -92,7 +92,7 @@ public class GameplaySceneTests
     [Fact]
     public void Finishing_the_route_pays_shows_the_card_and_next_level_plays_the_following_index()
     {
-        using var game = Start();
+        using var game = Start(1);
         DriveInto(game, "complete");
         Assert.Equal(1000, game.Store.GetInt(SaveKeys.TotalCash));
         var manager = game.The<gameplay>();
@@ -101,7 +101,7 @@ public class GameplaySceneTests
         Assert.Equal("1000", game.The<busplayer>().coins!.Value);
         int loads = game.Runtime.Scenes.LoadCount;
         game.ClickOn(game.ButtonCaptioned("NEXT LEVEL"));
-        Assert.Equal(1, levelselection.LevelNO);
+        Assert.Equal(2, levelselection.LevelNO);
         Assert.Equal(loads + 1, game.Runtime.Scenes.LoadCount);
         Assert.Equal(SceneNames.Gameplay, game.Scene.Name);
     }
@@ -126,7 +126,7 @@ public class GameplaySceneTests
         using var game = Start(10);
         var manager = game.The<gameplay>();
         var bus = game.The<busplayer>();
-        foreach (var cone in game.Scene.Objects.Where(o => o.CompareTag("failed")).ToList())
+        foreach (var cone in game.Scene.Objects.Where(o => o.CompareTag("failed") && o.ActiveInHierarchy).Take(3).ToList())
         {
             bus.Transform.Position = cone.Transform.Position;
             game.Step();

@@ -1,0 +1,133 @@
+using Busline.Engine.Animation;
+using Busline.Engine.Scenes;
+using Busline.Engine.Waypoints;
+using Busline.Game.Level;
+
+namespace Busline.Game.Content.Levels;
+
+/// <summary>
+/// Builds every level of the gameplay scene under its own inactive root (the level manager activates the chosen
+/// one) and files its objects where the game looks for them: level roots and start poses on the level manager,
+/// bus and camera poses in its pose tables, stop markers, next-stop beacons, party groups and the scenes'
+/// single objects on the bus, waiting passengers in the door controller's passenger array. Every level stands
+/// around the origin; only one is ever active, so they never meet.
+/// </summary>
+public static class LevelAssembler
+{
+    /// <summary>
+    /// Assembles <paramref name="levels"/> (index 0 to 19 each) into <paramref name="scene"/>. The arrays of the
+    /// three components are made as long as the game's tables need, keeping what they already hold; an entry no
+    /// level holds gets an inert stand-in under a hidden root, so that no array has a hole.
+    /// </summary>
+    /// <returns>The level roots, in index order.</returns>
+    public static IReadOnlyList<GameObject> Assemble(Scene scene, gameplay manager, busplayer bus, opendoorcontroller doors,
+        IReadOnlyList<LevelDefinition> levels)
+    {
+        manager.levels = Sized(manager.levels, LevelCatalog.LevelCount);
+        manager.BusStart_position = Sized(manager.BusStart_position, LevelCatalog.LevelCount);
+        manager.positions = Sized(manager.positions, SceneArray.Positions.Length);
+        manager.camerapos = Sized(manager.camerapos, SceneArray.Camerapos.Length);
+        bus.parkings = Sized(bus.parkings, SceneArray.Parkings.Length);
+        bus.nextposition = Sized(bus.nextposition, SceneArray.Nextposition.Length);
+        bus.partygirls = Sized(bus.partygirls, SceneArray.Partygirls.Length);
+        doors.driver = Sized(doors.driver, SceneArray.Passengers.Length);
+
+        var roots = new List<GameObject>(levels.Count);
+        foreach (var level in levels)
+        {
+            if (level.Index is < 0 or >= LevelCatalog.LevelCount) continue;
+            var root = Level(scene, level, manager, bus, doors);
+            manager.levels[level.Index] = root;
+            roots.Add(root);
+        }
+        FillHoles(scene, manager, bus, doors);
+        return roots;
+    }
+
+    private static GameObject Level(Scene scene, LevelDefinition definition, gameplay manager, busplayer bus, opendoorcontroller doors)
+    {
+        var file = definition.File;
+        var root = scene.CreateObject($"Level {definition.Index + 1:00} {file.Name}");
+        root.SetActive(false); // built hidden; the level manager shows the chosen level
+        manager.BusStart_position[definition.Index] = LevelMarkers.Posed(scene, root, "Bus Start", file.Start.Position, file.Start.Yaw);
+
+        LevelRoads.Build(scene, root, file.Roads);
+        foreach (var prop in file.Props) LevelScenery.Build(scene, root, prop);
+        foreach (var volume in file.Volumes)
+        {
+            var o = LevelMarkers.Volume(scene, root, volume);
+            if (volume.Release > 0) o.Add(new DoorStopRelease { Seconds = volume.Release, Release = DoorCloser(doors) });
+        }
+        foreach (var e in file.Parkings) bus.parkings[e.Index] = LevelMarkers.StopMarker(scene, root, e);
+        foreach (var e in file.Nextposition) bus.nextposition[e.Index] = LevelMarkers.Beacon(scene, root, e);
+        foreach (var e in file.Positions) manager.positions[e.Index] = LevelMarkers.Posed(scene, root, $"Bus Pose {e.Index}", e.Position, e.Yaw);
+        foreach (var e in file.Camerapos)
+        {
+            var pose = LevelMarkers.Posed(scene, root, $"Camera Pose {e.Index}", e.Position, 0f);
+            pose.Transform.Rotation = SceneKit.LookRotation(e.LookAt - e.Position);
+            manager.camerapos[e.Index] = pose;
+        }
+        foreach (var spot in file.Passengers)
+        {
+            var figure = Passenger.Build(scene, root, $"Passenger {spot.Index}", spot.Position, spot.Path, spot.Index);
+            figure.Transform.Rotation = SceneKit.LookRotation(spot.Path[0] - spot.Position);
+            doors.driver[spot.Index] = figure;
+        }
+        foreach (var e in file.Partygirls) bus.partygirls[e.Index] = LevelActors.PartyGroup(scene, root, e);
+        foreach (var actor in file.Actors) LevelActors.Build(scene, root, actor, bus);
+        return root;
+    }
+
+    /// <summary>What a door stop calls to close the door and release the bus.</summary>
+    private static Action DoorCloser(opendoorcontroller doors) => () => DoorStops.Close(doors);
+
+    /// <summary>Puts an inert stand-in in every array entry that no level filled (a level that fell back, say).</summary>
+    private static void FillHoles(Scene scene, gameplay manager, busplayer bus, opendoorcontroller doors)
+    {
+        GameObject? spare = null;
+        GameObject Stand(string name)
+        {
+            spare ??= Hide(scene.CreateObject("Unfilled Entries"));
+            return scene.CreateObject(name, spare);
+        }
+
+        for (int i = 0; i < manager.levels.Length; i++)
+            if (manager.levels[i] is null)
+            {
+                manager.levels[i] = Stand($"levels[{i}]");
+                manager.BusStart_position[i] ??= manager.levels[i];
+            }
+        Fill(manager.BusStart_position, "BusStart_position", Stand);
+        Fill(manager.positions, "positions", Stand);
+        Fill(manager.camerapos, "camerapos", Stand);
+        Fill(bus.parkings, "parkings", Stand);
+        Fill(bus.nextposition, "nextposition", Stand);
+        Fill(bus.partygirls, "partygirls", Stand);
+        Fill(doors.driver, "passengers", name =>
+        {
+            var figure = Stand(name);
+            figure.Add(new Animator());
+            figure.Add(new WaypointFollower { AtEnd = PathEnd.Deactivate }).Enabled = false;
+            return figure;
+        });
+    }
+
+    private static void Fill(GameObject[] array, string name, Func<string, GameObject> stand)
+    {
+        for (int i = 0; i < array.Length; i++) array[i] ??= stand($"{name}[{i}]");
+    }
+
+    private static GameObject[] Sized(GameObject[] array, int length)
+    {
+        if (array.Length >= length) return array;
+        var sized = new GameObject[length];
+        array.CopyTo(sized, 0);
+        return sized;
+    }
+
+    private static GameObject Hide(GameObject o)
+    {
+        o.SetActive(false);
+        return o;
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Busline.Engine.Physics;
+using Busline.Engine.Rendering;
+using Busline.Engine.Scenes;
+
+namespace Busline.Game.Content.Levels;
+
+/// <summary>
+/// The scenery of a level file's props, built from boxes, cylinders and spheres. Every piece is static so that
+/// the host can merge it; the solid kinds (<see cref="PropKinds.Solid"/>) carry a static collider that stops the bus.
+/// A prop's local +X points across the road from the kerb it stands on, its local +Z along its yaw.
+/// </summary>
+internal static class LevelScenery
+{
+    private static readonly Rgba Concrete = Rgba.Hex("#c9c4b8");
+    private static readonly Rgba Glass = Rgba.Hex("#7fb3d5");
+    private static readonly Rgba Leaves = Rgba.Hex("#3f7f3a");
+    private static readonly Rgba Trunk = Rgba.Hex("#6b4a2f");
+    private static readonly Rgba Orange = Rgba.Hex("#ff7a1a");
+    private static readonly Rgba Steel = Rgba.Hex("#5d6d7e");
+    private static readonly Rgba Roof = Rgba.Hex("#8c8c8c");
+    private static readonly Rgba Lamp = Rgba.Hex("#fff1c1");
+
+    public static void Build(Scene scene, GameObject root, Prop prop)
+    {
+        var o = scene.CreateObject(prop.Kind, root);
+        o.Transform.Position = prop.Position;
+        o.Transform.Yaw = prop.Yaw;
+        switch (prop.Kind)
+        {
+            case PropKinds.Building: Building(scene, o, prop.Size ?? new Vector3(10), prop.Color); break;
+            case "tree": Tree(scene, o); break;
+            case "lamp": StreetLamp(scene, o); break;
+            case "shelter": Shelter(scene, o); break;
+            case "sign": StopSign(scene, o); break;
+            case "cones": Cones(scene, o); break;
+            case "barrier": Barrier(scene, o); break;
+            case "tollbooth": TollBooth(scene, o); break;
+            case "checkpost": CheckPost(scene, o); break;
+            case "pump": PetrolStation(scene, o); break;
+            case "finish": FinishArch(scene, o); break;
+            case "terminal": Terminal(scene, o); break;
+            case "bay": PaintedBay(scene, o); break;
+        }
+    }
+
+    private static GameObject Part(Scene scene, GameObject o, string name, Vector3 at, Vector3 size, Rgba color,
+        SurfaceTexture texture = SurfaceTexture.None, MeshShape shape = MeshShape.Box, bool unlit = false)
+    {
+        var part = Shapes.Make(scene, o, name, shape, at, size, color, texture, isStatic: true);
+        if (unlit) part.Require<MeshRenderer>().Unlit = true;
+        return part;
+    }
+
+    private static void Solid(GameObject o, Vector3 centre, Vector3 size) => o.Add(new BoxCollider { Center = centre, Size = size });
+
+    private static void Building(Scene scene, GameObject o, Vector3 size, string? color)
+    {
+        var walls = color is null ? Concrete : Rgba.Hex(color);
+        var body = Part(scene, o, "Walls", new Vector3(0, size.Y / 2, 0), size, walls, SurfaceTexture.Windows);
+        body.Add(new BoxCollider());
+        Part(scene, o, "Roof", new Vector3(0, size.Y + 0.2f, 0), new Vector3(size.X + 0.4f, 0.4f, size.Z + 0.4f), walls.Scale(0.7f));
+    }
+
+    private static void Tree(Scene scene, GameObject o)
+    {
+        Part(scene, o, "Trunk", new Vector3(0, 1.2f, 0), new Vector3(0.4f, 2.4f, 0.4f), Trunk, shape: MeshShape.Cylinder);
+        Part(scene, o, "Crown", new Vector3(0, 3.4f, 0), new Vector3(3.2f, 3.4f, 3.2f), Leaves, shape: MeshShape.Sphere);
+        Solid(o, Vector3.Zero, new Vector3(0.6f, 2, 0.6f));
+    }
+
+    private static void StreetLamp(Scene scene, GameObject o)
+    {
+        Part(scene, o, "Pole", new Vector3(0, 3f, 0), new Vector3(0.18f, 6f, 0.18f), Steel, shape: MeshShape.Cylinder);
+        Part(scene, o, "Head", new Vector3(-1f, 5.9f, 0), new Vector3(2.1f, 0.2f, 0.5f), Lamp, unlit: true);
+    }
+
+    private static void Shelter(Scene scene, GameObject o)
+    {
+        Part(scene, o, "Floor", new Vector3(0, 0.1f, 0), new Vector3(5f, 0.2f, 2.4f), Palette.Pavement, SurfaceTexture.Concrete);
+        Part(scene, o, "Back", new Vector3(0, 1.4f, 1.0f), new Vector3(4.6f, 2.4f, 0.1f), Glass);
+        Part(scene, o, "Roof", new Vector3(0, 2.7f, 0.2f), new Vector3(5f, 0.15f, 2.2f), Palette.ButtonBlue);
+        Part(scene, o, "Bench", new Vector3(0, 0.5f, 0.6f), new Vector3(3f, 0.12f, 0.5f), Trunk);
+    }
+
+    private static void StopSign(Scene scene, GameObject o)
+    {
+        Part(scene, o, "Sign Pole", new Vector3(0, 1.3f, 0), new Vector3(0.1f, 2.6f, 0.1f), Palette.Kerb);
+        Part(scene, o, "Sign", new Vector3(0, 2.5f, 0), new Vector3(0.08f, 0.9f, 0.9f), Palette.Accent, unlit: true);
+    }
+
+    private static void Cones(Scene scene, GameObject o)
+    {
+        for (int i = -1; i <= 1; i++)
+        {
+            var at = new Vector3(i * 1.1f, 0.45f, (i & 1) * 0.5f);
+            Part(scene, o, "Cone", at, new Vector3(0.45f, 0.9f, 0.45f), Orange, shape: MeshShape.Cylinder);
+            Part(scene, o, "Cone Band", at + new Vector3(0, 0.1f, 0), new Vector3(0.5f, 0.12f, 0.5f), Palette.RoadMarking, shape: MeshShape.Cylinder);
+        }
+    }
+
+    private static void Barrier(Scene scene, GameObject o)
+    {
+        Part(scene, o, "Board", new Vector3(0, 0.9f, 0), new Vector3(0.2f, 0.5f, 3f), Palette.Danger, SurfaceTexture.Stripes, unlit: true);
+        Part(scene, o, "Leg", new Vector3(0, 0.35f, -1.3f), new Vector3(0.15f, 0.7f, 0.15f), Palette.RoadMarking);
+        Part(scene, o, "Leg", new Vector3(0, 0.35f, 1.3f), new Vector3(0.15f, 0.7f, 0.15f), Palette.RoadMarking);
+    }
+
+    private static void TollBooth(Scene scene, GameObject o)
+    {
+        Part(scene, o, "Island", new Vector3(0, 0.15f, 0), new Vector3(2.6f, 0.3f, 8f), Palette.Kerb, SurfaceTexture.Concrete);
+        Part(scene, o, "Booth", new Vector3(0, 1.5f, 0), new Vector3(2f, 2.6f, 3f), Concrete, SurfaceTexture.Windows);
+        Part(scene, o, "Canopy", new Vector3(2.2f, 5f, 0), new Vector3(7f, 0.4f, 6f), Palette.ButtonRed);
+        Part(scene, o, "Column", new Vector3(0, 3.3f, 2.5f), new Vector3(0.4f, 3.4f, 0.4f), Concrete);
+        Part(scene, o, "Barrier Arm", new Vector3(2.4f, 1.1f, -2f), new Vector3(3.6f, 0.15f, 0.15f), Palette.Danger, unlit: true);
+        Solid(o, new Vector3(0, 1, 0), new Vector3(2.6f, 2, 8f));
+    }
+
+    private static void CheckPost(Scene scene, GameObject o)
+    {
+        Part(scene, o, "Hut", new Vector3(0, 1.4f, 0), new Vector3(2.4f, 2.8f, 2.4f), Rgba.Hex("#e8e2cf"), SurfaceTexture.Windows);
+        Part(scene, o, "Hut Roof", new Vector3(0, 2.95f, 0), new Vector3(2.8f, 0.3f, 2.8f), Palette.ButtonGreen);
+        Part(scene, o, "Post", new Vector3(1.6f, 0.6f, -1.6f), new Vector3(0.3f, 1.2f, 0.3f), Palette.Kerb);
+        Part(scene, o, "Boom", new Vector3(1.6f, 3.2f, -1.6f), new Vector3(0.15f, 4.2f, 0.15f), Palette.Danger, SurfaceTexture.Stripes, unlit: true);
+        Solid(o, new Vector3(0, 1, 0), new Vector3(2.4f, 2, 2.4f));
+    }
+
+    private static void PetrolStation(Scene scene, GameObject o)
+    {
+        Part(scene, o, "Forecourt", new Vector3(0, 0.03f, 0), new Vector3(14f, 0.05f, 12f), Palette.Pavement, SurfaceTexture.Concrete);
+        Part(scene, o, "Canopy", new Vector3(0, 5f, -1f), new Vector3(12f, 0.6f, 7f), Palette.ButtonRed);
+        foreach (float x in (ReadOnlySpan<float>)[-5f, 5f])
+        {
+            Part(scene, o, "Pillar", new Vector3(x, 2.4f, -1f), new Vector3(0.4f, 4.8f, 0.4f), Concrete);
+            Part(scene, o, "Pump", new Vector3(x * 0.5f, 0.8f, -1f), new Vector3(0.8f, 1.6f, 0.5f), Palette.ButtonBlue);
+        }
+        Part(scene, o, "Shop", new Vector3(0, 2f, 4.5f), new Vector3(10f, 4f, 3f), Rgba.Hex("#f1efe6"), SurfaceTexture.Windows);
+        Solid(o, new Vector3(0, 2, 4.5f), new Vector3(10f, 4, 3f));
+    }
+
+    private static void FinishArch(Scene scene, GameObject o)
+    {
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            Part(scene, o, "Post", new Vector3(side * 7.2f, 2.8f, 0), new Vector3(0.5f, 5.6f, 0.5f), Palette.RoadMarking);
+        Part(scene, o, "Banner", new Vector3(0, 5.6f, 0), new Vector3(15f, 1.1f, 0.3f), Palette.Good, unlit: true);
+        Part(scene, o, "Chequer", new Vector3(0, 0.03f, 0), new Vector3(12f, 0.01f, 1.2f), Palette.RoadMarking, SurfaceTexture.Checker);
+    }
+
+    private static void Terminal(Scene scene, GameObject o)
+    {
+        Part(scene, o, "Hall", new Vector3(0, 3f, 0), new Vector3(20f, 6f, 8f), Concrete, SurfaceTexture.Windows);
+        Part(scene, o, "Roof", new Vector3(0, 6.3f, 0), new Vector3(21f, 0.6f, 9f), Palette.ButtonBlue);
+        Part(scene, o, "Name Board", new Vector3(0, 5.2f, -4.1f), new Vector3(9f, 1.2f, 0.1f), Palette.Accent, unlit: true);
+        Solid(o, new Vector3(0, 3, 0), new Vector3(20f, 6, 8f));
+    }
+
+    /// <summary>A bay painted on the lane: two long sides and a "BUS" bar across its front.</summary>
+    private static void PaintedBay(Scene scene, GameObject o)
+    {
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Part(scene, o, "Bay Side", new Vector3(side * 1.6f, 0.026f, 0), new Vector3(0.2f, 0.01f, 13f), Palette.RoadMarking);
+            Part(scene, o, "Bay End", new Vector3(0, 0.026f, side * 6.5f), new Vector3(3.4f, 0.01f, 0.2f), Palette.RoadMarking);
+        }
+    }
+}
