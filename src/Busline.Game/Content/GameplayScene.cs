@@ -71,6 +71,7 @@ public static class GameplayScene
         var roots = LevelAssembler.Assemble(scene, manager, bus, doors, levels);
         Greeters(scene, managerObject, manager, levels[0].File, roots[0]);
         GameplayHud.Build(scene, manager, bus);
+        ScenePanels.Build(scene, bus);
     }
 
     /// <summary>The manager's own volume on the first route, 30 m before its finish, and the two figures it brings

@@ -1,0 +1,93 @@
+using System.Reflection;
+using Busline.Engine.Device;
+using Busline.Engine.Scenes;
+using Busline.Game.Content;
+using Busline.Game.Content.Levels;
+using Busline.Game.Frontend;
+using Busline.Game.Level;
+using Busline.Game.State;
+using Busline.Tests.Level.Rules;
+using Busline.Tests.TestKit;
+
+namespace Busline.Tests.Content;
+
+[Collection(SelectionsCollection.Name)]
+public sealed class LevelAssemblerTests
+{
+    private static readonly LevelSet Shipped = LevelCatalog.LoadAll(new MemoryLog());
+
+    private static TestGame Play(int level)
+    {
+        var game = new TestGame(GameScenes.BuildOrder);
+        levelselection.LevelNO = level;
+        game.Load(SceneNames.Gameplay);
+        game.Step();
+        return game;
+    }
+
+    private static bool IsUnder(GameObject o, GameObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    [Fact]
+    public void Every_entry_a_level_needs_is_filled_with_an_object_of_that_level()
+    {
+        using var game = Play(0);
+        var manager = game.The<gameplay>();
+        var bus = game.The<busplayer>();
+        var doors = game.The<opendoorcontroller>();
+        GameObject Entry(Slot slot) => slot.Array.Name switch
+        {
+            "parkings" => bus.parkings[slot.Index],
+            "nextposition" => bus.nextposition[slot.Index],
+            "positions" => manager.positions[slot.Index],
+            "camerapos" => manager.camerapos[slot.Index],
+            "passengers" => doors.driver[slot.Index],
+            _ => bus.partygirls[slot.Index],
+        };
+        foreach (var level in Shipped.Levels)
+        {
+            var root = manager.levels[level.Index];
+            Assert.True(IsUnder(manager.BusStart_position[level.Index], root));
+            foreach (var volume in level.File.Volumes)
+            {
+                var needs = LevelTags.NeedsOf(volume.Tag);
+                foreach (var slot in needs.Slots) Assert.True(IsUnder(Entry(slot), root), $"{slot} for \"{volume.Tag}\" is not in level {level.Index}");
+                foreach (var role in needs.Actors)
+                {
+                    var field = typeof(busplayer).GetField(role, BindingFlags.Public | BindingFlags.Instance)!;
+                    Assert.True(field.GetValue(bus) is GameObject o && IsUnder(o, root), $"{role} for \"{volume.Tag}\" is not in level {level.Index}");
+                }
+            }
+        }
+        Assert.True(IsUnder(bus.angle!.GameObject, manager.levels[7]));
+        Assert.All(doors.driver, p => Assert.NotNull(p.GetComponent<Busline.Engine.Waypoints.WaypointFollower>()));
+    }
+
+    public static TheoryData<int> LevelIndices => [.. Enumerable.Range(0, LevelCatalog.LevelCount)];
+
+    /// <summary>Drives into every volume of the level in file order and lets each row and its sequence run out:
+    /// no row or sequence may meet a missing reference.</summary>
+    [Theory, MemberData(nameof(LevelIndices))]
+    public void Every_volume_of_a_level_plays_without_a_content_error(int index)
+    {
+        using var game = Play(index);
+        var manager = game.The<gameplay>();
+        var bus = game.The<busplayer>();
+        var volumes = game.Scene.Objects.Where(o => o.GetComponent<Busline.Engine.Physics.BoxCollider>() is { IsTrigger: true }
+            && IsUnder(o, manager.levels[index])).ToList();
+        Assert.Equal(Shipped.Levels[index].File.Volumes.Select(v => v.Tag).Order(), volumes.Select(v => v.Tag).Order());
+        foreach (var volume in volumes)
+        {
+            bus.Transform.Position = volume.Transform.Position with { Y = 0 };
+            bus.Transform.Yaw = volume.Transform.Yaw;
+            game.Step();
+            game.RunSeconds(volume.Tag.StartsWith('p') ? 24 : 11);
+        }
+        Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
+        Assert.Equal(0, game.Runtime.FaultCount);
+    }
+}
