@@ -1,0 +1,98 @@
+using System.Numerics;
+using Busline.Engine.Device;
+using Busline.Engine.Physics;
+using Busline.Engine.Scenes;
+using Busline.Game.Content;
+using Busline.Game.Content.Levels;
+using Busline.Game.Frontend;
+using Busline.Game.Level;
+using Busline.Game.State;
+using Busline.Tests.Level.Rules;
+using Busline.Tests.TestKit;
+
+namespace Busline.Tests.Content;
+
+/// <summary>
+/// Sweeps a bus footprint (2.5 m by 12 m) along each level's route: it must pass through every volume except the
+/// cones' ("failed") and clear of every wall. The start barrier of the race does not count: its stop takes it away.
+/// </summary>
+[Collection(SelectionsCollection.Name)]
+public sealed class RouteTests
+{
+    private static readonly LevelSet Shipped = LevelCatalog.LoadAll(new MemoryLog());
+
+    /// <summary>A rectangle on the ground: its centre and its two half-sides as vectors (x, z).</summary>
+    private readonly record struct Footprint(Vector2 Centre, Vector2 HalfX, Vector2 HalfZ)
+    {
+        public bool Overlaps(Footprint o)
+        {
+            foreach (var axis in (ReadOnlySpan<Vector2>)[HalfX, HalfZ, o.HalfX, o.HalfZ])
+            {
+                if (axis.LengthSquared() < 1e-8f) continue;
+                var n = Vector2.Normalize(axis);
+                float reach = Reach(n) + o.Reach(n);
+                if (MathF.Abs(Vector2.Dot(o.Centre - Centre, n)) > reach) return false;
+            }
+            return true;
+        }
+
+        private float Reach(Vector2 n) => MathF.Abs(Vector2.Dot(HalfX, n)) + MathF.Abs(Vector2.Dot(HalfZ, n));
+
+        public static Footprint Of(BoxCollider box)
+        {
+            var m = box.Transform.LocalToWorldMatrix;
+            var c = Vector3.Transform(box.Center, m);
+            return new(new(c.X, c.Z), new Vector2(m.M11, m.M13) * box.Size.X / 2, new Vector2(m.M31, m.M33) * box.Size.Z / 2);
+        }
+
+        public static Footprint Bus(Vector2 at, Vector2 forward) =>
+            new(at, new Vector2(-forward.Y, forward.X) * 1.25f, forward * 6f);
+    }
+
+    private static IEnumerable<Footprint> Sweep(IReadOnlyList<Vector2> route)
+    {
+        for (int i = 0; i + 1 < route.Count; i++)
+        {
+            var along = route[i + 1] - route[i];
+            float length = along.Length();
+            var forward = along / length;
+            for (float s = 0; s < length; s += 0.5f) yield return Footprint.Bus(route[i] + forward * s, forward);
+        }
+    }
+
+    private static bool IsUnder(GameObject o, GameObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    [Fact]
+    public void Each_route_drives_through_its_volumes_misses_its_cones_and_clears_its_walls()
+    {
+        using var game = new TestGame(GameScenes.BuildOrder);
+        levelselection.LevelNO = 0;
+        game.Load(SceneNames.Gameplay);
+        var manager = game.The<gameplay>();
+        var startBarrier = game.The<busplayer>().startkill;
+        var faults = new List<string>();
+        foreach (var level in Shipped.Levels)
+        {
+            var root = manager.levels[level.Index];
+            var boxes = game.Scene.All<BoxCollider>().Where(b => IsUnder(b.GameObject, root)).ToList();
+            var bus = Sweep(level.File.Route).ToList();
+            foreach (var box in boxes)
+            {
+                if (box.GameObject == startBarrier) continue;
+                bool crossed = bus.Any(Footprint.Of(box).Overlaps);
+                string what = box.IsTrigger ? $"volume \"{box.GameObject.Tag}\"" : $"wall {box.GameObject.Name}";
+                bool wanted = box.IsTrigger && box.GameObject.Tag != "failed";
+                if (crossed != wanted)
+                    faults.Add($"level {level.Index}: the route {(crossed ? "meets" : "misses")} the {what} at {box.Transform.Position}");
+            }
+            var start = level.File.Start.Position;
+            if (Vector2.Distance(new Vector2(start.X, start.Z), level.File.Route[0]) > 1f) faults.Add($"level {level.Index}: the route does not begin at the start");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+}
