@@ -72,7 +72,7 @@ internal static class LevelScenery
     private static void StreetLamp(Scene scene, GameObject o)
     {
         Part(scene, o, "Pole", new Vector3(0, 3f, 0), new Vector3(0.18f, 6f, 0.18f), Steel, shape: MeshShape.Cylinder);
-        Part(scene, o, "Head", new Vector3(-1f, 5.9f, 0), new Vector3(2.1f, 0.2f, 0.5f), Lamp, unlit: true);
+        Part(scene, o, "Head", new Vector3(0, 5.9f, -1f), new Vector3(0.5f, 0.2f, 2.1f), Lamp, unlit: true);
     }
 
     private static void Shelter(Scene scene, GameObject o)
