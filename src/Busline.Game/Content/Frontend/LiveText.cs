@@ -1,0 +1,17 @@
+using Busline.Engine.Scenes;
+using Busline.Engine.UI;
+
+namespace Busline.Game.Content.Frontend;
+
+/// <summary>Keeps a label in step with a value of the game (the bus on show, the chosen level) every frame.</summary>
+public sealed class LiveText : Component
+{
+    public Text? Label;
+
+    public Func<string>? Source;
+
+    protected override void OnUpdate()
+    {
+        if (Label is not null && Source is not null) Label.Value = Source();
+    }
+}
