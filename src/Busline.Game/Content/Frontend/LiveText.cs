@@ -10,7 +10,11 @@ public sealed class LiveText : Component
 
     public Func<string>? Source;
 
-    protected override void OnUpdate()
+    protected override void OnActivate() => Refresh();
+
+    protected override void OnUpdate() => Refresh();
+
+    private void Refresh()
     {
         if (Label is not null && Source is not null) Label.Value = Source();
     }
