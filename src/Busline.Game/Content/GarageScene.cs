@@ -45,7 +45,7 @@ public static class GarageScene
         var movers = new BusController[buses.Count];
         for (int i = 0; i < buses.Count; i++)
         {
-            bayYaw[i] = i * 360f / buses.Count;
+            bayYaw[i] = BayYaw(i, buses.Count);
             var direction = Direction(bayYaw[i]);
             var front = scene.CreateObject($"Bay Front {i}");
             front.Transform.Position = direction * BayRadius;
@@ -71,6 +71,9 @@ public static class GarageScene
         BuildUi(scene, shop, presentation);
     }
 
+    /// <summary>The heading of bay <paramref name="i"/>: the bays run clockwise seen from above, so the next bus is to the right.</summary>
+    private static float BayYaw(int i, int bays) => -i * 360f / bays;
+
     private static Vector3 Direction(float yawDegrees)
     {
         float a = yawDegrees * (MathF.PI / 180f);
@@ -95,7 +98,7 @@ public static class GarageScene
         }
         for (int i = 0; i < bays; i++)
         {
-            float yaw = i * 360f / bays;
+            float yaw = BayYaw(i, bays);
             var plate = Shapes.Box(scene, null, $"Bay {i}", Direction(yaw) * ((BayRadius + WallRadius) / 2f) + new Vector3(0, 0.02f, 0),
                 new Vector3(7.5f, 0.04f, WallRadius - BayRadius + 2f), Rgba.Hex("#5c6470"), SurfaceTexture.Stripes, isStatic: true);
             plate.Transform.Yaw = yaw;
