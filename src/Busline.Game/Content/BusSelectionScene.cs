@@ -135,7 +135,7 @@ public static class BusSelectionScene
 
     private static string SpecsText(ShowroomBus bus, int page) => page switch
     {
-        0 => $"{bus.Name}\n{bus.Blurb}",
+        0 => $"{bus.Name} bus\n{UiKit.Wrap(bus.Blurb, 24)}",
         1 => string.Create(CultureInfo.InvariantCulture, $"Top speed  {bus.TopSpeedKmh} km/h\nEngine  {bus.PowerKw} kW"),
         _ => string.Create(CultureInfo.InvariantCulture, $"Seats  {bus.Seats}\nDoors  {bus.Doors}\nLength  {bus.LengthMetres:0.0} m"),
     };

@@ -65,7 +65,7 @@ public static class GarageScene
         aim.Add(new FaceBay { BayYaw = bayYaw });
         var pivot = scene.CreateObject("Camera Pivot", aim);
         pivot.Add(new camerascript());
-        var mainCamera = SceneKit.Camera(scene, "Main Camera", new Vector3(0, 3.6f, -2.5f), new Vector3(0, 1.4f, BayRadius), 55f, 200f, parent: pivot);
+        var mainCamera = SceneKit.Camera(scene, "Main Camera", new Vector3(0, 3.8f, 3.5f), new Vector3(0, 1.2f, BayRadius + 2f), 52f, 200f, parent: pivot);
 
         var presentation = Showcase(scene, mainCamera);
         BuildUi(scene, shop, presentation);
@@ -82,9 +82,8 @@ public static class GarageScene
 
     private static void Hall(Scene scene, int bays)
     {
-        var floor = Shapes.Cylinder(scene, null, "Floor", new Vector3(0, -0.05f, 0), new Vector3(WallRadius * 2.2f, 0.1f, WallRadius * 2.2f), Rgba.Hex("#8f949c"));
+        var floor = Shapes.Cylinder(scene, null, "Floor", new Vector3(0, -0.05f, 0), new Vector3(WallRadius * 2.2f, 0.1f, WallRadius * 2.2f), Rgba.Hex("#5d636c"));
         floor.Require<MeshRenderer>().Static = true;
-        Shapes.Cylinder(scene, null, "Turntable Ring", new Vector3(0, 0.01f, 0), new Vector3(7f, 0.04f, 7f), Palette.Accent);
         const int segments = 20;
         for (int s = 0; s < segments; s++)
         {

@@ -75,8 +75,8 @@ public static class LevelSelectionScene
             Palette.ButtonGreen, 40, name: $"Level {number}");
         button.Roundness = 0.25f;
         button.Disabled = Rgba.Hex("#3a404c");
-        var badge = Ui.Panel(button.GameObject, "Lock", Ui.BottomRight, new Vector2(-8, -8), new Vector2(30, 24), UiKit.Gold, 0.2f, blocksPointer: false);
-        var shackle = Ui.Panel(badge, "Shackle", Ui.TopCenter, new Vector2(0, -14), new Vector2(18, 22), Rgba.Clear, 1f, blocksPointer: false);
+        var badge = Ui.Panel(button.GameObject, "Lock", Ui.TopRight, new Vector2(-7, 17), new Vector2(22, 17), UiKit.Gold, 0.2f, blocksPointer: false);
+        var shackle = Ui.Panel(badge, "Shackle", Ui.TopCenter, new Vector2(0, -10), new Vector2(13, 16), Rgba.Clear, 1f, blocksPointer: false);
         var ring = shackle.Require<Image>();
         ring.Ellipse = true;
         ring.Border = UiKit.Gold;

@@ -15,7 +15,7 @@ public static class MainMenuScene
 {
     public static void Build(Scene scene)
     {
-        Backdrops.Street(scene, new Vector3(-4f, 2.6f, -12f), new Vector3(4.5f, 2.2f, 3f), BusLivery.All[0], fov: 50f);
+        Backdrops.Street(scene, new Vector3(-6f, 3f, -17f), new Vector3(4f, 2.2f, 3f), BusLivery.All[0], fov: 50f);
         var menuObject = scene.CreateObject("Main Menu");
         var menu = menuObject.Add(new mainmenue { links = WebLinks.Load(WebLinks.ContentFolder, scene.Runtime.Log) });
         menu.click = menuObject.Add(new AudioSource { Clip = Sounds.Click });

@@ -66,7 +66,7 @@ public static class Backdrops
         scene.Environment.FogEnabled = false;
         scene.Environment.Ambient = new Rgba(0.55f, 0.57f, 0.62f);
         SceneKit.Sun(scene);
-        Shapes.Box(scene, null, "Floor", centre + new Vector3(0, -0.5f, 0), new Vector3(width, 1, depth), Rgba.Hex("#c9ccd2"), SurfaceTexture.Checker, isStatic: true);
+        Shapes.Box(scene, null, "Floor", centre + new Vector3(0, -0.5f, 0), new Vector3(width, 1, depth), Rgba.Hex("#7d838c"), SurfaceTexture.Concrete, isStatic: true);
         Shapes.Box(scene, null, "Back Wall", centre + new Vector3(0, 6f, -depth / 2f), new Vector3(width, 12f, 0.5f), Rgba.Hex("#3a4250"), isStatic: true);
         Shapes.Box(scene, null, "Wall Stripe", centre + new Vector3(0, 4.2f, -depth / 2f + 0.3f), new Vector3(width, 0.4f, 0.1f), Palette.Accent, isStatic: true);
     }

@@ -65,6 +65,26 @@ public static class UiKit
         return notice;
     }
 
+    /// <summary>Breaks <paramref name="text"/> into lines of at most <paramref name="maxChars"/> characters at spaces
+    /// (labels draw one line per line break and do not wrap by themselves).</summary>
+    public static string Wrap(string text, int maxChars)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > maxChars)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+            if (line.Length > 0) line.Append(' ');
+            line.Append(word);
+        }
+        if (line.Length > 0) lines.Add(line.ToString());
+        return string.Join('\n', lines);
+    }
+
     /// <summary>A round arrow button for browsing; <paramref name="caption"/> is "&lt;" or "&gt;".</summary>
     public static Button Arrow(GameObject parent, string caption, Vector2 anchor, Vector2 position, Action onClick, string operation)
     {
