@@ -77,8 +77,9 @@ public static class BusSelectionScene
         Ui.Label(canvas, "Showroom", Ui.TopCenter, new Vector2(0, 18), new Vector2(600, 60), 46, UiKit.Gold, outline: true);
         shop.totalCoins = UiKit.CoinBadge(canvas, Ui.TopRight, new Vector2(-28, 20));
 
-        UiKit.Arrow(canvas, "<", Ui.MiddleLeft, new Vector2(28, 0), Bound(shop.Left), nameof(Vehicalselection.Left));
-        UiKit.Arrow(canvas, ">", Ui.MiddleRight, new Vector2(-28, 0), Bound(shop.Right), nameof(Vehicalselection.Right));
+        // The arrows sit below the middle, clear of the specification card on the right.
+        UiKit.Arrow(canvas, "<", Ui.MiddleLeft, new Vector2(28, 80), Bound(shop.Left), nameof(Vehicalselection.Left));
+        UiKit.Arrow(canvas, ">", Ui.MiddleRight, new Vector2(-28, 80), Bound(shop.Right), nameof(Vehicalselection.Right));
 
         var nameplate = UiKit.Card(canvas, "Nameplate", Ui.BottomCenter, new Vector2(0, -120), new Vector2(420, 64), blocksPointer: false);
         var busName = Ui.Label(nameplate, "", Ui.Center, Vector2.Zero, new Vector2(400, 56), 36, Palette.TextLight, name: "Bus Name");
@@ -112,7 +113,7 @@ public static class BusSelectionScene
     /// <summary>The specification card: three pages about the bus on show, paged by the showroom's page button.</summary>
     private static GameObject SpecsCard(GameObject canvas, Vehicalselection shop, Func<Action, Action> bound)
     {
-        var card = UiKit.Card(canvas, "Specs Card", Ui.TopRight, new Vector2(-28, 156), new Vector2(330, 250));
+        var card = UiKit.Card(canvas, "Specs Card", Ui.TopRight, new Vector2(-28, 156), new Vector2(330, 234));
         var pageTitles = new[] { "Overview", "Performance", "Cabin" };
         var pages = new GameObject[pageTitles.Length];
         for (int p = 0; p < pages.Length; p++)
