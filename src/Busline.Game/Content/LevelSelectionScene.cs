@@ -57,15 +57,15 @@ public static class LevelSelectionScene
         }
         selection.LevelButton = [.. lockable];
 
-        var loading = LoadingPanel(canvas);
-        selection.Loading = loading;
-
         var garageLoader = selectionObject.Add(new loadingbarscript());
-        GarageLoadingPanel(canvas, garageLoader);
         Ui.Button(canvas, "Garage", Ui.BottomRight, new Vector2(-28, -24), new Vector2(180, 56), Bound(() => garageLoader.LoadLevel(State.SceneNames.Garage)),
             nameof(loadingbarscript.LoadLevel), Palette.ButtonBlue, 28);
         Ui.Label(canvas, "Complete a level to open the next one on its route.", Ui.BottomLeft, new Vector2(40, -36), new Vector2(800, 34), 24,
             Palette.TextLight, TextAlign.Left, outline: true, name: "Hint");
+
+        // The loading panels come last so that they cover, and take the pointer from, everything else.
+        selection.Loading = LoadingPanel(canvas);
+        GarageLoadingPanel(canvas, garageLoader);
     }
 
     private static Button LevelButton(GameObject parent, int level, Vector2 position, Action onClick)
