@@ -19,9 +19,9 @@ namespace Busline.Game.Content;
 /// </summary>
 public static class GarageScene
 {
-    private const float BayRadius = 14f;
-    private const float ParkedRadius = 19f;
-    private const float WallRadius = 27f;
+    private const float BayRadius = 17.5f;
+    private const float ParkedRadius = 22f;
+    private const float WallRadius = 30f;
 
     /// <summary>Where the showcase runway starts, well away from the hall.</summary>
     private static readonly Vector3 Runway = new(300f, 0f, 0f);
@@ -65,7 +65,7 @@ public static class GarageScene
         aim.Add(new FaceBay { BayYaw = bayYaw });
         var pivot = scene.CreateObject("Camera Pivot", aim);
         pivot.Add(new camerascript());
-        var mainCamera = SceneKit.Camera(scene, "Main Camera", new Vector3(0, 3.8f, 3.5f), new Vector3(0, 1.2f, BayRadius + 2f), 52f, 200f, parent: pivot);
+        var mainCamera = SceneKit.Camera(scene, "Main Camera", new Vector3(0, 4f, 1.5f), new Vector3(0, 1.3f, BayRadius + 1f), 50f, 200f, parent: pivot);
 
         var presentation = Showcase(scene, mainCamera);
         BuildUi(scene, shop, presentation);
@@ -118,19 +118,20 @@ public static class GarageScene
         Shapes.Box(scene, null, "Runway", Runway + new Vector3(0, 0.01f, 40f), new Vector3(20, 0.04f, 140), Palette.Asphalt, SurfaceTexture.Asphalt, isStatic: true);
         Shapes.Box(scene, null, "Start Line", Runway + new Vector3(0, 0.04f, 7f), new Vector3(20, 0.02f, 0.6f), Palette.RoadMarking, SurfaceTexture.Checker, isStatic: true);
 
+        // The camera mark stands ahead of the runway, off to one side, so the buses roll toward the viewer.
         var markStart = scene.CreateObject("Showcase Mark 0");
-        markStart.Transform.Position = Runway + new Vector3(-15f, 5.5f, -14f);
-        for (int f = 0; f < 4; f++)
+        markStart.Transform.Position = Runway + new Vector3(-20f, 6f, 58f);
+        for (int f = 0; f < 5; f++)
         {
-            var foot = new Vector3(6f + f * 6f, -5.5f, 14f + f * 3f);
+            var foot = Runway + new Vector3(12f, 0, 4f + f * 8f) - markStart.Transform.Position;
             Shapes.Cylinder(scene, markStart, "Flag Pole", foot + new Vector3(0, 2.5f, 0), new Vector3(0.2f, 5f, 0.2f), Palette.Kerb);
-            Shapes.Box(scene, markStart, "Flag", foot + new Vector3(0.8f, 4.4f, 0), new Vector3(1.4f, 0.9f, 0.06f), f % 2 == 0 ? Palette.Accent : Palette.Danger);
+            Shapes.Box(scene, markStart, "Flag", foot + new Vector3(0, 4.4f, 0.8f), new Vector3(0.06f, 0.9f, 1.4f), f % 2 == 0 ? Palette.Accent : Palette.Danger);
         }
         markStart.SetActive(false);
         var markMiddle = scene.CreateObject("Showcase Mark 1");
-        markMiddle.Transform.Position = Runway + new Vector3(-12f, 4f, 20f);
+        markMiddle.Transform.Position = Runway + new Vector3(-14f, 4f, 30f);
         var finish = scene.CreateObject("Showcase Mark 2");
-        finish.Transform.Position = Runway + new Vector3(0, 0, 52f);
+        finish.Transform.Position = Runway + new Vector3(0, 0, 46f);
         Shapes.Box(scene, finish, "Arch Left", new Vector3(-10.5f, 3.5f, 0), new Vector3(0.8f, 7f, 0.8f), Palette.Accent);
         Shapes.Box(scene, finish, "Arch Right", new Vector3(10.5f, 3.5f, 0), new Vector3(0.8f, 7f, 0.8f), Palette.Accent);
         var banner = Shapes.Box(scene, finish, "Arch Banner", new Vector3(0, 7.2f, 0), new Vector3(22f, 1.4f, 0.5f), Palette.Danger);
@@ -143,11 +144,11 @@ public static class GarageScene
             var bus = BusModel.Build(scene, null, BusCatalogue.At(b + 2).Livery, $"Showcase Bus {b}");
             bus.Transform.Position = Runway + new Vector3(-6f + b * 6f, 0, 0);
             var controller = bus.Require<Animator>();
-            bus.Add(new ShowcaseRoll { Controller = controller, Parameter = $"forward{b + 1}", Distance = 42f - b * 6f });
+            bus.Add(new ShowcaseRoll { Controller = controller, Parameter = $"forward{b + 1}", Distance = 38f - b * 5f });
             animators[b] = controller;
         }
 
-        var cam = SceneKit.Camera(scene, "Showcase Camera", markStart.Transform.Position, Runway + new Vector3(0, 1.5f, 26f), 55f, 300f, priority: 1);
+        var cam = SceneKit.Camera(scene, "Showcase Camera", markStart.Transform.Position, Runway + new Vector3(0, 1.5f, 20f), 50f, 300f, priority: 1);
         cam.SetActive(false);
         return scene.CreateObject("Showcase").Add(new garagescript
         {
@@ -193,6 +194,7 @@ public static class GarageScene
 
         ShowcaseUi(scene, canvas, presentation, Bound);
 
+
         var low = UiKit.Notice(canvas, "Low Coins Notice", "Not enough coins",
             "Every level you complete pays 1000 coins.\nCome back when you have saved up.", "OK", Bound(shop.ok), nameof(garage.ok), Palette.Danger);
         var done = UiKit.Notice(canvas, "Purchase Done Notice", "Bus bought!", "It is yours now.\nPress Select to choose a level.", "OK",
@@ -210,7 +212,12 @@ public static class GarageScene
         layerCanvas.Enabled = false;
         var toggle = Ui.Button(canvas, "Showcase", Ui.TopRight, new Vector2(-28, 96), new Vector2(180, 48), () => { }, nameof(Popup.popup), Palette.ButtonBlue, 24);
         var popup = toggle.GameObject.Add(new Popup { canvas = layerCanvas, a = false });
-        toggle.OnClick = bound(popup.popup);
+        var hall = canvas.Require<Canvas>();
+        toggle.OnClick = bound(() =>
+        {
+            popup.popup();
+            hall.Enabled = !popup.a; // the hall's controls step aside while the showcase is open
+        });
 
         var card = UiKit.Card(layer, "Showcase Card", Ui.MiddleRight, new Vector2(-28, 40), new Vector2(300, 380));
         Ui.Label(card, "Showcase", Ui.TopCenter, new Vector2(0, 20), new Vector2(260, 44), 34, UiKit.Gold);
@@ -228,6 +235,7 @@ public static class GarageScene
             presentation.cam!.SetActive(false);
             presentation.maincam!.SetActive(true);
             popup.popup();
+            hall.Enabled = true;
         }), "leave showcase", Palette.ButtonGray, 24);
     }
 }
