@@ -29,7 +29,7 @@ public static class GarageScene
     public static void Build(Scene scene)
     {
         var buses = BusCatalogue.All;
-        scene.Environment.Sky = Rgba.Hex("#1b2029");
+        scene.Environment.Sky = Rgba.Hex("#2a3650"); // dusk over the showcase runway; the hall walls hide it inside
         scene.Environment.FogEnabled = false;
         scene.Environment.Ambient = new Rgba(0.55f, 0.57f, 0.62f);
         SceneKit.Sun(scene);
