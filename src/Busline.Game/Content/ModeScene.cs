@@ -10,7 +10,7 @@ public static class ModeScene
 {
     public static void Build(Scene scene)
     {
-        Backdrops.Street(scene, new Vector3(10f, 3.2f, -11f), new Vector3(-1f, 1.8f, 3f), BusLivery.All[2 % BusLivery.All.Count], fov: 52f);
+        Backdrops.Street(scene, new Vector3(-3f, 3f, -15f), new Vector3(8f, 2f, 3f), BusLivery.All[2 % BusLivery.All.Count], fov: 52f);
         var mode = scene.CreateObject("Mode").Add(new ModeScript());
 
         var canvas = Ui.Canvas(scene, "Canvas");
@@ -18,7 +18,7 @@ public static class ModeScene
         Ui.Button(canvas, "Back", Ui.TopLeft, new Vector2(28, 20), new Vector2(150, 56), mode.back, nameof(ModeScript.back), Palette.ButtonGray, 28);
         Ui.Label(canvas, "Choose your mode", Ui.TopCenter, new Vector2(0, 18), new Vector2(700, 60), 46, UiKit.Gold, outline: true);
 
-        var card = UiKit.Card(canvas, "Challenge Card", Ui.Center, new Vector2(0, 40), new Vector2(560, 400));
+        var card = UiKit.Card(canvas, "Challenge Card", Ui.MiddleRight, new Vector2(-70, 40), new Vector2(560, 400));
         Ui.Label(card, "Route challenge", Ui.TopCenter, new Vector2(0, 30), new Vector2(500, 56), 44, Palette.TextLight);
         Ui.Label(card, "Twenty levels on two routes of ten.", Ui.TopCenter, new Vector2(0, 104), new Vector2(500, 34), 24, Palette.TextDim);
         Ui.Label(card, "Pick up passengers, park in the bays,\nbeat the clock. Every level you complete\npays 1000 coins and opens the next one.",
