@@ -10,7 +10,7 @@ public static class ModeScene
 {
     public static void Build(Scene scene)
     {
-        Backdrops.Street(scene, new Vector3(-3f, 3f, -15f), new Vector3(8f, 2f, 3f), BusLivery.All[2 % BusLivery.All.Count], fov: 52f);
+        Backdrops.Street(scene, new Vector3(4f, 3f, -15f), new Vector3(-7f, 2f, 3f), BusLivery.All[2 % BusLivery.All.Count], fov: 52f);
         var mode = scene.CreateObject("Mode").Add(new ModeScript());
 
         var canvas = Ui.Canvas(scene, "Canvas");
