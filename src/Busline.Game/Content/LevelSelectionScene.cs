@@ -80,7 +80,7 @@ public static class LevelSelectionScene
         var ring = shackle.Require<Image>();
         ring.Ellipse = true;
         ring.Border = UiKit.Gold;
-        button.GameObject.Add(new LockBadge { Button = button, Badge = badge });
+        button.GameObject.Add(new LockBadge { Button = button, Badge = badge, Caption = button.GameObject.GetComponentInChildren<Text>() });
         return button;
     }
 
