@@ -16,7 +16,7 @@ public sealed partial class Vehicalselection : Component
     /// <summary>The bus shown; 0 when the screen opens.</summary>
     public static int _index;
 
-    /// <summary>The specification panel shown; 0 when the screen opens.</summary>
+    /// <summary>The specs panel shown; 0 when the screen opens.</summary>
     public static int _panelindex;
 
     /// <summary>[0] the low-coins notice, [1] the purchase-done notice.</summary>
@@ -25,7 +25,7 @@ public sealed partial class Vehicalselection : Component
     /// <summary>The showroom buses, each carrying a <see cref="BusController"/>.</summary>
     public GameObject[] Vehicle = [];
 
-    /// <summary>The specification panels, paged by <see cref="RightSpecPnl"/>.</summary>
+    /// <summary>The specs panels, paged by <see cref="RightSpecPnl"/>.</summary>
     public GameObject[] SpecsPnl = [];
 
     /// <summary>Price of each bus in coins, in the order of <see cref="Vehicle"/>.</summary>
@@ -106,7 +106,7 @@ public sealed partial class Vehicalselection : Component
 
     public void click() => clicksound!.Play();
 
-    /// <summary>Steps to the next specification panel, back to the first after the last.</summary>
+    /// <summary>Steps to the next specs panel, back to the first after the last.</summary>
     public void RightSpecPnl()
     {
         if (_panelindex < SpecsPnl.Length - 1)

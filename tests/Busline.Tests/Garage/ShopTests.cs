@@ -202,7 +202,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void The_specification_button_pages_forward_and_wraps_with_its_log_lines()
+    public void The_specs_button_pages_forward_and_wraps_with_its_log_lines()
     {
         using var game = Open(Shop.BusSelection);
         var shop = game.The<Vehicalselection>();

@@ -1,6 +1,6 @@
 namespace Busline.Game.Content.Frontend;
 
-/// <summary>One bus of the two shops: its livery, price and the figures its specification pages show.</summary>
+/// <summary>One bus of the two shops: its livery, price and the figures its specs pages show.</summary>
 public sealed record ShowroomBus(string Name, int LiveryIndex, int Price, int Seats, int TopSpeedKmh, int PowerKw, int Doors,
     float LengthMetres, string Blurb)
 {
