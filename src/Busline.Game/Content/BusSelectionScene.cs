@@ -83,7 +83,7 @@ public static class BusSelectionScene
 
         var nameplate = UiKit.Card(canvas, "Nameplate", Ui.BottomCenter, new Vector2(0, -120), new Vector2(420, 64), blocksPointer: false);
         var busName = Ui.Label(nameplate, "", Ui.Center, Vector2.Zero, new Vector2(400, 56), 36, Palette.TextLight, name: "Bus Name");
-        nameplate.Add(new LiveText { Label = busName, Source = () => BusCatalogue.At(Vehicalselection._index).Name + " bus" });
+        nameplate.Add(new LiveText { Label = busName, Key = () => Vehicalselection._index, Source = i => BusCatalogue.At(i).Name + " bus" });
 
         var priceBar = Ui.Panel(canvas, "Price Bar", Ui.BottomCenter, new Vector2(-130, -30), new Vector2(230, 72), UiKit.CardBack, 0.4f, blocksPointer: false);
         priceBar.Require<Image>().Border = UiKit.Gold;
@@ -124,7 +124,7 @@ public static class BusSelectionScene
             Ui.Label(page, $"{p + 1}/{pageTitles.Length}", Ui.TopRight, new Vector2(-20, 18), new Vector2(60, 30), 20, Palette.TextDim, TextAlign.Right);
             var body = Ui.Label(page, "", Ui.TopLeft, new Vector2(20, 62), new Vector2(290, 120), 22, Palette.TextLight, TextAlign.Left, name: $"Specs Text {p}");
             int pageIndex = p;
-            page.Add(new LiveText { Label = body, Source = () => SpecsText(BusCatalogue.At(Vehicalselection._index), pageIndex) });
+            page.Add(new LiveText { Label = body, Key = () => Vehicalselection._index, Source = i => SpecsText(BusCatalogue.At(i), pageIndex) });
             pages[p] = page;
         }
         shop.SpecsPnl = pages;

@@ -177,7 +177,7 @@ public static class GarageScene
 
         var nameplate = UiKit.Card(canvas, "Nameplate", Ui.BottomCenter, new Vector2(0, -120), new Vector2(420, 64), blocksPointer: false);
         var busName = Ui.Label(nameplate, "", Ui.Center, Vector2.Zero, new Vector2(400, 56), 36, Palette.TextLight, name: "Bus Name");
-        nameplate.Add(new LiveText { Label = busName, Source = () => BusCatalogue.At(garage._index).Name + " bus" });
+        nameplate.Add(new LiveText { Label = busName, Key = () => garage._index, Source = i => BusCatalogue.At(i).Name + " bus" });
 
         var priceBar = Ui.Panel(canvas, "Price Bar", Ui.BottomCenter, new Vector2(-130, -30), new Vector2(230, 72), UiKit.CardBack, 0.4f, blocksPointer: false);
         priceBar.Require<Image>().Border = UiKit.Gold;

@@ -89,9 +89,9 @@ public static class LevelSelectionScene
     {
         var panel = Ui.Backdrop(canvas, "Loading", new Rgba(0.03f, 0.04f, 0.07f, 0.94f));
         var title = Ui.Label(panel, "", Ui.Center, new Vector2(0, -90), new Vector2(900, 90), 72, UiKit.Gold, name: "Loading Level");
-        panel.Add(new LiveText { Label = title, Source = () => $"Level {levelselection.LevelNO + 1}" });
+        panel.Add(new LiveText { Label = title, Key = () => levelselection.LevelNO, Source = level => $"Level {level + 1}" });
         var route = Ui.Label(panel, "", Ui.Center, new Vector2(0, -20), new Vector2(900, 40), 28, Palette.TextLight, name: "Loading Route");
-        panel.Add(new LiveText { Label = route, Source = () => levelselection.LevelNO < LevelsPerRoute ? RouteNames[0] : RouteNames[1] });
+        panel.Add(new LiveText { Label = route, Key = () => levelselection.LevelNO, Source = level => level < LevelsPerRoute ? RouteNames[0] : RouteNames[1] });
         var bar = Ui.Slider(panel, "Loading Bar", Ui.Center, new Vector2(0, 50), new Vector2(560, 18));
         panel.Add(new FillOverTime { Bar = bar, Seconds = 3f });
         Ui.Label(panel, "Pull in gently at the stops: the passengers board by themselves.", Ui.Center, new Vector2(0, 110), new Vector2(1000, 34), 24,
