@@ -16,6 +16,6 @@ public sealed class CameraControoller : Component
     {
         float d = speed * Clock.DeltaTime;
         var t = Target[Vehicalselection._index].Position;
-        Transform.Position = MoveToward.Step(Transform.Position, t, d);
+        MoveToward.Apply(Transform, t, d);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Engine.Scenes;
 
 namespace Busline.Game.Cameras;
 
@@ -17,5 +18,14 @@ public static class MoveToward
         if (squared == 0f || (maxDistance >= 0f && squared <= maxDistance * maxDistance)) return target;
         float distance = MathF.Sqrt(squared);
         return position + toTarget / distance * maxDistance;
+    }
+
+    /// <summary>Steps <paramref name="transform"/>'s world position toward <paramref name="target"/>; a mover that is
+    /// already on its mark is left untouched, so a resting object costs the renderer nothing.</summary>
+    public static void Apply(Transform transform, Vector3 target, float maxDistance)
+    {
+        var current = transform.Position;
+        var next = Step(current, target, maxDistance);
+        if (next != current) transform.Position = next;
     }
 }

@@ -16,6 +16,7 @@ public sealed class gameplaycamerascript : Component
     {
         float d = speed * Clock.DeltaTime;
         var first = MoveToward.Step(Transform.Position, Target[0].Position, d);
-        Transform.Position = MoveToward.Step(first, Target[1].Position, d);
+        var second = MoveToward.Step(first, Target[1].Position, d);
+        if (second != Transform.Position) Transform.Position = second;
     }
 }

@@ -20,6 +20,6 @@ public sealed class BusController : Component
     protected override void OnUpdate()
     {
         var target = selected ? PosSelected! : PosDefault!;
-        Transform.Position = MoveToward.Step(Transform.Position, target.Position, speed * Clock.DeltaTime);
+        MoveToward.Apply(Transform, target.Position, speed * Clock.DeltaTime);
     }
 }

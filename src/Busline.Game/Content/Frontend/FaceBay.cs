@@ -14,15 +14,18 @@ public sealed class FaceBay : Component
     public float DegreesPerSecond = 150f;
 
     private float _yaw;
+    private bool _placed;
 
     protected override void OnStart() => _yaw = Target();
 
     protected override void OnUpdate()
     {
         float delta = Wrap(Target() - _yaw);
+        if (delta == 0f && _placed) return;
         float step = DegreesPerSecond * Clock.DeltaTime;
         _yaw = MathF.Abs(delta) <= step ? Target() : _yaw + MathF.Sign(delta) * step;
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw * (MathF.PI / 180f));
+        _placed = true;
     }
 
     private float Target() => garage._index >= 0 && garage._index < BayYaw.Length ? BayYaw[garage._index] : 0f;
