@@ -76,6 +76,19 @@ public class LevelSelectionTests
         Assert.Equal(18, game.The<levelselection>().LevelButton.Length);
     }
 
+    [Fact]
+    public void Each_lockable_button_chooses_the_level_its_key_unlocks()
+    {
+        using var game = OpenLevelSelection();
+        var buttons = game.The<levelselection>().LevelButton;
+        for (int k = 0; k < buttons.Length; k++)
+        {
+            int level = k < 9 ? k + 1 : k + 2; // keys lock1..lock9 follow levels 0..8, lock10..lock18 follow levels 10..18
+            Assert.Same(game.Object($"Level {level + 1}"), buttons[k]);
+            Assert.Equal(SaveKeys.Lock(k + 1), levellock.UnlockKey(level - 1));
+        }
+    }
+
     [Theory]
     [InlineData(1, 1, true)]   // "lock1" opens button 0: level 1
     [InlineData(9, 9, true)]   // "lock9" opens button 8: level 9
