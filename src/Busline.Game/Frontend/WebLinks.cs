@@ -56,10 +56,17 @@ public sealed record WebLinks(string Privacy, string RateUs, string MoreGames, s
         if (Uri.TryCreate(entry, UriKind.Absolute, out var uri) && !uri.IsFile && !uri.IsUnc)
             return uri.Scheme is "http" or "https" ? uri.AbsoluteUri : null;
         if (Path.IsPathRooted(entry)) return null;
-        string root = Path.GetFullPath(contentFolder);
-        string full = Path.GetFullPath(Path.Combine(root, entry));
-        if (!full.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
-        return new Uri(full).AbsoluteUri;
+        try
+        {
+            string root = Path.GetFullPath(contentFolder);
+            string full = Path.GetFullPath(Path.Combine(root, entry));
+            if (!full.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+            return new Uri(full).AbsoluteUri;
+        }
+        catch (Exception e) when (e is ArgumentException or UriFormatException or PathTooLongException)
+        {
+            return null; // not a usable path at all
+        }
     }
 
     private static WebLinks FromArray(string[] a) => new(a[0], a[1], a[2], a[3]);

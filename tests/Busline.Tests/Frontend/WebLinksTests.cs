@@ -57,6 +57,7 @@ public sealed class WebLinksTests : IDisposable
     [InlineData("../../etc/passwd", "web/privacy.html", 1)]
     [InlineData("/etc/passwd", "web/privacy.html", 1)]
     [InlineData("", "web/privacy.html", 1)]
+    [InlineData("web/\\u0000.html", "web/privacy.html", 1)]
     public void Each_entry_is_a_web_address_or_a_page_of_the_game(string entry, string? expected, int logLines)
     {
         var links = LoadWith($$"""{"privacy": "{{entry}}", "rateus": "https://example.org/rate"}""");
