@@ -10,7 +10,7 @@ namespace Busline.Game.Level;
 /// </summary>
 public static class ParkingTimelines
 {
-    //                                                   A   W1  W3  step 4       W4
+    // Bay(A, W1, W3, step 4, W4): W1 after Hold and Open, 1 s after A boards, W3 after A + 1, W4 after the close.
     public static readonly IReadOnlyList<StopStep> parking2 = Bay(45, 2, 8, Close, 2);
     public static readonly IReadOnlyList<StopStep> parking2p2 = Bay(47, 2, 7, SilentClose, 5);
     public static readonly IReadOnlyList<StopStep> parking3p1 = Bay(49, 2, 8, Close, 2);
