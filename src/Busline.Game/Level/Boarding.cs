@@ -30,7 +30,7 @@ public static class Boarding
     private static GameObject Passenger(IReadOnlyList<GameObject> passengers, int index)
     {
         if ((uint)index >= (uint)passengers.Count)
-            throw new InvalidOperationException($"the passenger array holds {passengers.Count} entries; passenger {index} is missing");
-        return passengers[index] ?? throw new InvalidOperationException($"passenger {index} of the passenger array is not set");
+            throw new MissingReferenceException($"the passenger array holds {passengers.Count} entries; passenger {index} is missing");
+        return ContentRef.Need(passengers[index], $"passenger {index}");
     }
 }

@@ -1,5 +1,4 @@
 using Busline.Engine.Animation;
-using Busline.Engine.Audio;
 using Busline.Engine.Physics;
 using Busline.Engine.Scenes;
 using Busline.Engine.Sequences;
@@ -36,14 +35,14 @@ public sealed partial class busplayer
             case StopActionKind.CloseOnly: DoorSound(); Door().SetBool("DoorClose", true); break;
             case StopActionKind.SilentClose: SilentClose(); break;
             case StopActionKind.Release: Release(); break;
-            case StopActionKind.ShowWorker: StopContent.Need(worker, $"{nameof(busplayer)}.{nameof(worker)}").SetActive(true); break;
-            case StopActionKind.HideWorker: StopContent.Need(worker, $"{nameof(busplayer)}.{nameof(worker)}").SetActive(false); break;
-            case StopActionKind.EnableAngle: StopContent.Need(angle, $"{nameof(busplayer)}.{nameof(angle)}").Enabled = true; break;
+            case StopActionKind.ShowWorker: ContentRef.Need(worker).SetActive(true); break;
+            case StopActionKind.HideWorker: ContentRef.Need(worker).SetActive(false); break;
+            case StopActionKind.EnableAngle: ContentRef.Need(angle).Enabled = true; break;
             case StopActionKind.StartBus1: StartFollower(bus1, nameof(bus1)); break;
             case StopActionKind.StartBus2: StartFollower(bus2, nameof(bus2)); break;
             case StopActionKind.ShowPickupCamera: PickupCamera().SetActive(true); break;
             case StopActionKind.ShowParty: ShowParty(action.Index); break;
-            case StopActionKind.PlayPartySound: StopContent.Need(sound10, $"{nameof(busplayer)}.{nameof(sound10)}").Play(); break;
+            case StopActionKind.PlayPartySound: ContentRef.Need(sound10).Play(); break;
             default: throw new InvalidOperationException($"unknown stop action {action}");
         }
     }
@@ -62,7 +61,7 @@ public sealed partial class busplayer
 
     /// <summary>Board i: passenger i of the door controller's passenger array starts walking.</summary>
     private void Board(int passenger) =>
-        Boarding.StartWalking(StopContent.Need(drivr, $"{nameof(busplayer)}.{nameof(drivr)}").driver, passenger);
+        Boarding.StartWalking(ContentRef.Need(drivr).driver, passenger);
 
     /// <summary>Close: the door sound, then the door shuts.</summary>
     private void Close()
@@ -82,9 +81,9 @@ public sealed partial class busplayer
     /// <summary>Release: pick-up camera off, driving camera on, controls on, and the bus rolls freely again.</summary>
     private void Release()
     {
-        var level = StopContent.Need(manager, $"{nameof(busplayer)}.{nameof(manager)}");
+        var level = ContentRef.Need(manager);
         PickupCamera().SetActive(false);
-        StopContent.Need(level.drvcamera, $"{nameof(gameplay)}.{nameof(gameplay.drvcamera)}").SetActive(true);
+        ContentRef.Need(level.drvcamera).SetActive(true);
         Controls().SetActive(true);
         GameObject.Require<Rigidbody>().Drag = 0f;
     }
@@ -92,20 +91,18 @@ public sealed partial class busplayer
     private void ShowParty(int k)
     {
         if ((uint)k >= (uint)partygirls.Length)
-            throw new InvalidOperationException($"{nameof(busplayer)}.{nameof(partygirls)} holds {partygirls.Length} entries; party {k} is missing");
-        StopContent.Need(partygirls[k], $"{nameof(busplayer)}.{nameof(partygirls)}[{k}]").SetActive(true);
+            throw new MissingReferenceException($"{nameof(partygirls)} holds {partygirls.Length} entries; party {k} is missing");
+        ContentRef.Need(partygirls[k], $"{nameof(partygirls)}[{k}]").SetActive(true);
     }
 
     private static void StartFollower(GameObject? other, string field) =>
-        StopContent.Need(other, $"{nameof(busplayer)}.{field}").Require<WaypointFollower>().Enabled = true;
+        ContentRef.Need(other, field).Require<WaypointFollower>().Enabled = true;
 
-    private void DoorSound() => StopContent.Need<AudioSource>(doorsounds, $"{nameof(busplayer)}.{nameof(doorsounds)}").Play();
+    private void DoorSound() => ContentRef.Need(doorsounds).Play();
 
-    private Animator Door() => StopContent.Need(gate, $"{nameof(busplayer)}.{nameof(gate)}");
+    private Animator Door() => ContentRef.Need(gate);
 
-    private GameObject Controls() => StopContent.Need(controller, $"{nameof(busplayer)}.{nameof(controller)}");
+    private GameObject Controls() => ContentRef.Need(controller);
 
-    private GameObject PickupCamera() =>
-        StopContent.Need(StopContent.Need(manager, $"{nameof(busplayer)}.{nameof(manager)}").PickDropCam,
-            $"{nameof(gameplay)}.{nameof(gameplay.PickDropCam)}");
+    private GameObject PickupCamera() => ContentRef.Need(ContentRef.Need(manager).PickDropCam);
 }

@@ -17,8 +17,8 @@ public sealed class checkpoints : Component
     protected override void OnTriggerEnter(Collider other)
     {
         GameObject.Remove();
-        StopContent.Need(checkpointsound, $"{nameof(checkpoints)}.{nameof(checkpointsound)}").Play();
-        StopContent.Need(checkpoint, $"{nameof(checkpoints)}.{nameof(checkpoint)}").SetActive(false);
-        StopContent.Need(nextcheckpoints, $"{nameof(checkpoints)}.{nameof(nextcheckpoints)}").SetActive(true);
+        ContentRef.Need(checkpointsound).Play();
+        ContentRef.Need(checkpoint).SetActive(false);
+        ContentRef.Need(nextcheckpoints).SetActive(true);
     }
 }

@@ -13,6 +13,6 @@ public sealed class coinsscript : Component
     {
         if (!other.GameObject.CompareTag("player")) return;
         GameObject.Remove();
-        StopContent.Need(coinsound, $"{nameof(coinsscript)}.{nameof(coinsound)}").Play();
+        ContentRef.Need(coinsound).Play();
     }
 }

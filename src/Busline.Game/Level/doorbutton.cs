@@ -18,5 +18,5 @@ public sealed class doorbutton : Component
         if (other.GameObject.CompareTag("player")) Door().SetActive(false);
     }
 
-    private GameObject Door() => StopContent.Need(door, $"{nameof(doorbutton)}.{nameof(door)}");
+    private GameObject Door() => ContentRef.Need(door);
 }

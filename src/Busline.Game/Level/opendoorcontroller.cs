@@ -65,7 +65,7 @@ public sealed partial class opendoorcontroller : Component
         var door = Door();
         door.SetBool("DoorOpen", false);
         door.SetBool("DoorClose", true);
-        StopContent.Need(movers, $"{nameof(opendoorcontroller)}.{nameof(movers)}").GameObject.Require<Rigidbody>().Drag = 0f;
+        ContentRef.Need(movers).GameObject.Require<Rigidbody>().Drag = 0f;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -87,5 +87,5 @@ public sealed partial class opendoorcontroller : Component
         Boarding.EnableFollower(driver, second);
     }
 
-    private Animator Door() => StopContent.Need(gate, $"{nameof(opendoorcontroller)}.{nameof(gate)}");
+    private Animator Door() => ContentRef.Need(gate);
 }
