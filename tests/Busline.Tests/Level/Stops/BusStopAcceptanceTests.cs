@@ -38,35 +38,36 @@ public class BusStopAcceptanceTests
     }
 
     [Fact]
-    public void A_bus_reaching_the_second_stop_takes_on_passenger_2_and_drives_on_15_seconds_later()
+    public void A_bus_entering_the_second_stop_takes_on_passenger_2_and_has_its_controls_back_15_seconds_later()
     {
         using var stop = StopTwoAhead();
         var game = stop.Game;
         var bus = stop.Bus;
-        var volume = game.Object("p2 volume");
+        stop.Body.Velocity = new Vector3(0, 0, 15);
+        Assert.True(game.RunUntil(() => !stop.Controls.ActiveSelf, maxSeconds: 5), "the bus never reached the stop");
+        double reached = game.Runtime.Clock.Time;
 
-        // What the dispatcher's "p2" row does on entry (its black overlay aside), then its sequence.
-        bus.parkings[2].Remove();
-        volume.Remove();
-        bus.nextposition[1].SetActive(true);
-        stop.Body.Drag = 20;
-        bus.GameObject.Transform.Position = stop.Manager.positions[1].Transform.Position;
-        bus.GameObject.Transform.Rotation = stop.Manager.positions[1].Transform.Rotation;
-        stop.PickupCamera.Transform.Position = stop.Manager.camerapos[1].Transform.Position;
-        stop.PickupCamera.SetActive(true);
-        stop.Start(b => b.pick2());
+        // Staged by the dispatcher's "p2" row.
+        Assert.True(bus.parkings[2].IsRemoved);
+        Assert.Null(game.Scene.Find("p2 volume"));
+        Assert.True(bus.nextposition[1].ActiveSelf);
+        Assert.InRange(Vector3.Distance(new Vector3(3, 0, 40), bus.GameObject.Transform.Position), 0, 0.5); // held by drag 20
+        Assert.Equal(new Vector3(10, 5, 30), stop.PickupCamera.Transform.Position);
+        Assert.True(stop.PickupCamera.ActiveSelf);
+
+        game.RunSeconds(14.9);
         Assert.False(stop.Controls.ActiveSelf);
-
-        game.RunSeconds(15);
+        game.RunUntil(() => stop.Controls.ActiveSelf, maxSeconds: 1);
+        Assert.InRange(game.Runtime.Clock.Time - reached, 15 - 1e-4, 15 + 2 * TestGame.FrameSeconds);
 
         Assert.True(stop.IsWalking(2));
         Assert.True(stop.IsMoving(2));
+        Assert.Equal([2], Enumerable.Range(0, StopFixture.PassengerCount).Where(stop.IsWalking));
         Assert.Equal((false, true), (stop.BusDoor.GetBool("DoorOpen"), stop.BusDoor.GetBool("DoorClose")));
-        Assert.True(stop.Controls.ActiveSelf);
+        Assert.Equal(2, stop.DoorSound.PlayCount);
         Assert.True(stop.DrivingCamera.ActiveSelf);
         Assert.False(stop.PickupCamera.ActiveSelf);
         Assert.Equal(0f, stop.Body.Drag);
-        Assert.Equal(2, stop.DoorSound.PlayCount);
-        Assert.Equal([2], Enumerable.Range(0, StopFixture.PassengerCount).Where(stop.IsWalking));
+        Assert.Empty(game.Log.Lines);
     }
 }
