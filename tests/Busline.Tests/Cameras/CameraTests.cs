@@ -4,12 +4,10 @@ using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Game.Cameras;
 using Busline.Game.Garage;
-using Busline.Tests.Frontend;
 using Busline.Tests.TestKit;
 
 namespace Busline.Tests.Cameras;
 
-[Collection(GameStaticsCollection.Name)]
 public class CameraTests
 {
     private const float Frame = TestGame.FrameSeconds;

@@ -6,7 +6,6 @@ using Busline.Tests.TestKit;
 
 namespace Busline.Tests.Frontend;
 
-[Collection(GameStaticsCollection.Name)]
 public class LevelSelectionTests
 {
     public static TheoryData<int, string?> UnlockTable()

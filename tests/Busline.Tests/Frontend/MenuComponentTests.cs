@@ -8,7 +8,6 @@ using Busline.Tests.TestKit;
 
 namespace Busline.Tests.Frontend;
 
-[Collection(GameStaticsCollection.Name)]
 public class MenuComponentTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Busline.Tests.TestKit;
 namespace Busline.Tests.Frontend;
 
 /// <summary>A player's walk through the front end, pressing the buttons with the pointer as a player would.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class ScreenWalkTests
 {
     private static void Press(TestGame game, string caption)

@@ -4,13 +4,11 @@ using Busline.Engine.Storage;
 using Busline.Game.Content;
 using Busline.Game.Garage;
 using Busline.Game.State;
-using Busline.Tests.Frontend;
 using Busline.Tests.TestKit;
 
 namespace Busline.Tests.Garage;
 
 /// <summary>The two shops' rules, on the real shop scenes.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class ShopTests
 {
     public enum Shop { BusSelection, Garage }
