@@ -96,7 +96,7 @@ public static class BusSelectionScene
             nameof(Vehicalselection.SelectVehicle), Palette.ButtonGreen, 34).GameObject;
 
         var specsCard = SpecsCard(canvas, shop, Bound);
-        var toggle = Ui.Button(canvas, "Specs", Ui.TopRight, new Vector2(-28, 96), new Vector2(150, 48), () => { }, nameof(enabledisable.buttonclicked),
+        var toggle = Ui.Button(canvas, "Specs", Ui.TopRight, new Vector2(-28, 106), new Vector2(150, 44), () => { }, nameof(enabledisable.buttonclicked),
             Palette.ButtonBlue, 24);
         var flip = toggle.GameObject.Add(new enabledisable { cam1 = specsCard });
         toggle.OnClick = Bound(flip.buttonclicked);
@@ -113,7 +113,7 @@ public static class BusSelectionScene
     /// <summary>The specs card: three pages about the bus on show, paged by the showroom's page button.</summary>
     private static GameObject SpecsCard(GameObject canvas, Vehicalselection shop, Func<Action, Action> bound)
     {
-        var card = UiKit.Card(canvas, "Specs Card", Ui.TopRight, new Vector2(-28, 156), new Vector2(330, 234));
+        var card = UiKit.Card(canvas, "Specs Card", Ui.TopRight, new Vector2(-28, 162), new Vector2(330, 228));
         var pageTitles = new[] { "Overview", "Performance", "Cabin" };
         var pages = new GameObject[pageTitles.Length];
         for (int p = 0; p < pages.Length; p++)

@@ -210,7 +210,7 @@ public static class GarageScene
         var layer = Ui.Canvas(scene, "Showcase Canvas", sortOrder: 5);
         var layerCanvas = layer.Require<Canvas>();
         layerCanvas.Enabled = false;
-        var toggle = Ui.Button(canvas, "Showcase", Ui.TopRight, new Vector2(-28, 96), new Vector2(180, 48), () => { }, nameof(Popup.popup), Palette.ButtonBlue, 24);
+        var toggle = Ui.Button(canvas, "Showcase", Ui.TopRight, new Vector2(-28, 106), new Vector2(180, 44), () => { }, nameof(Popup.popup), Palette.ButtonBlue, 24);
         var popup = toggle.GameObject.Add(new Popup { canvas = layerCanvas, a = false });
         var hall = canvas.Require<Canvas>();
         toggle.OnClick = bound(() =>
