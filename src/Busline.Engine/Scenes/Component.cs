@@ -45,7 +45,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            Scene.OnComponentEnabledChanged(this);
+            GameObject?.Scene.OnComponentEnabledChanged(this); // unattached (an object initialiser): nothing to tell yet
         }
     }
 

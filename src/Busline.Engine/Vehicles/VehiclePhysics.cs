@@ -45,10 +45,10 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
     public float RearAxle = 2.7f;
 
     /// <summary>Front-wheel lock at a standstill, in degrees.</summary>
-    public float MaxSteerDegrees = 36f;
+    public float MaxSteerDegrees = 40f;
 
     /// <summary>Speed in m/s at which the lock has fallen to half.</summary>
-    public float SteerFadeSpeed = 6.7f;
+    public float SteerFadeSpeed = 6.3f;
 
     /// <summary>How fast the steer value (-1 to 1) follows the input while turning in, per second.</summary>
     public float SteerRate = 2.6f;
@@ -82,7 +82,7 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
     public float RearGrip = 0.85f;
 
     /// <summary>Share of the rear grip left while the hand brake locks the rear wheels.</summary>
-    public float HandBrakeRearGrip = 0.3f;
+    public float HandBrakeRearGrip = 0.12f;
 
     /// <summary>A body drag at or above this is a hold: the engine gives no drive.</summary>
     public float HoldDrag = 10f;

@@ -7,7 +7,7 @@ namespace Busline.Engine.Waypoints;
 /// Walks its object along <see cref="Path"/> (world points) at <see cref="Speed"/> while enabled, from wherever the
 /// object stands when the walk starts, turning smoothly to face the way it goes. Content usually creates it disabled
 /// and the game enables it; disabling it pauses the walk, enabling it again goes on from there.
-/// <para>With a <see cref="CornerRadius"/> the corners of the path are rounded (each corner's curve starts and ends
+/// <para>With a <see cref="CornerRadius"/> the corners of the path are rounded (each corner becomes an arc that starts and ends
 /// on the two legs, at most halfway along them), so a long vehicle sweeps round a junction instead of pivoting on
 /// the spot. The path is read when the walk starts; after changing it, call <see cref="Restart"/>.</para>
 /// <para>At the last point it does what <see cref="AtEnd"/> says: stops there, goes on from the first point again
@@ -16,7 +16,7 @@ namespace Busline.Engine.Waypoints;
 public sealed class WaypointFollower : Component
 {
     /// <summary>Degrees of turn per sample of a rounded corner.</summary>
-    private const float DegreesPerSample = 12f;
+    private const float DegreesPerSample = 4f;
 
     public List<Vector3> Path = [];
 
@@ -33,6 +33,7 @@ public sealed class WaypointFollower : Component
 
     private List<RoutePoint>? _route;
     private int _next;
+    private int _prev;
     private int _loopFrom;
 
     /// <summary>Index in <see cref="Path"/> of the point being walked to.</summary>
@@ -70,6 +71,7 @@ public sealed class WaypointFollower : Component
             if (distance > step)
             {
                 position += toGoal / distance * step;
+                heading = AlongArc(route[_prev], goal, distance - step) ?? heading;
                 break;
             }
             position = goal.Position;
@@ -87,6 +89,7 @@ public sealed class WaypointFollower : Component
     /// <summary>Moves on to the next route point; false when the walk has ended.</summary>
     private bool Advance(List<RoutePoint> route)
     {
+        _prev = _next;
         if (_next < route.Count - 1)
         {
             _next++;
@@ -99,6 +102,16 @@ public sealed class WaypointFollower : Component
         }
         Finished = true;
         return false;
+    }
+
+    /// <summary>On a rounded corner the facing follows the arc's tangent, blended between its samples, so that a
+    /// vehicle turns evenly instead of in steps; elsewhere null (face along the leg).</summary>
+    private static Vector3? AlongArc(RoutePoint from, RoutePoint to, float remaining)
+    {
+        if (from.Tangent is not { } a || to.Tangent is not { } b) return null;
+        float length = Vector3.Distance(from.Position, to.Position);
+        float u = length > 1e-6f ? 1f - remaining / length : 1f;
+        return Vector3.Lerp(a, b, u);
     }
 
     private void Face(Vector3 direction)
@@ -135,6 +148,7 @@ public sealed class WaypointFollower : Component
         }
         // A lap starts where the walk first left point 0; the lead-in before it is walked once.
         _loopFrom = loop ? FirstExitOfPointZero(route) : 0;
+        _prev = 0;
         _next = route.Count > 1 ? 1 : 0;
         return route;
     }
@@ -169,16 +183,21 @@ public sealed class WaypointFollower : Component
         trim = MathF.Min(trim, MathF.Min(inLength * (firstLeg ? 0.9f : 0.5f), outLength * 0.5f));
         var entry = corner - inLeg * (trim / inLength);
         var exit = corner + outLeg * (trim / outLength);
+        // A circular arc from entry to exit: centre one radius off the in-leg, toward the out-leg.
+        float radius = trim / MathF.Tan(turn / 2f);
+        var inward = Vector3.Normalize(d2 - d1 * Vector3.Dot(d1, d2));
+        var centre = Flat(entry) + inward * radius;
         int samples = Math.Max(2, (int)MathF.Ceiling(turn * (180f / MathF.PI) / DegreesPerSample));
         for (int s = 0; s <= samples; s++)
         {
-            float u = s / (float)samples;
-            float v = 1f - u;
-            route.Add(new(v * v * entry + 2f * v * u * corner + u * u * exit, index));
+            float u = s / (float)samples, angle = u * turn;
+            var p = centre - inward * (radius * MathF.Cos(angle)) + d1 * (radius * MathF.Sin(angle));
+            var tangent = inward * MathF.Sin(angle) + d1 * MathF.Cos(angle);
+            route.Add(new(new Vector3(p.X, entry.Y + (exit.Y - entry.Y) * u, p.Z), index, tangent));
         }
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    private readonly record struct RoutePoint(Vector3 Position, int PathIndex);
+    private readonly record struct RoutePoint(Vector3 Position, int PathIndex, Vector3? Tangent = null);
 }

@@ -60,6 +60,6 @@ public sealed class BusWheels : Component
         float turned = ((yaw - _lastYaw) % 360f + 540f) % 360f - 180f;
         // Yaw grows to the left; the wheel angle is positive to the right.
         float wanted = -MathF.Atan(WheelBase * (turned * MathF.PI / 180f) / moved) * (180f / MathF.PI);
-        return _steer + (Math.Clamp(wanted, -36f, 36f) - _steer) * ChaseCamera.Approach(dt, 0.15f);
+        return _steer + (Math.Clamp(wanted, -40f, 40f) - _steer) * ChaseCamera.Approach(dt, 0.15f);
     }
 }
