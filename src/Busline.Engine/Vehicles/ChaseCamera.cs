@@ -37,7 +37,7 @@ public sealed class ChaseCamera : Component
     private static (float Back, float Up, float Ahead, float LookUp) Offsets(DriveView view) => view switch
     {
         DriveView.High => (24f, 15f, 7f, 0f),
-        DriveView.Cab => (-5.2f, 2.5f, 30f, 1.6f),
+        DriveView.Cab => (-6.15f, 2.3f, 30f, 1.4f),   // just ahead of the windscreen, so the body never blocks the view
         _ => (14.5f, 5.6f, 5f, 1.9f),
     };
 
