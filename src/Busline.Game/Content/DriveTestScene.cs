@@ -22,7 +22,7 @@ public static class DriveTestScene
     private const float Kerb = 0.15f;
 
     /// <summary>Where the player's bus starts: in the right-hand lane of the middle road, at the stop, heading north (+Z).</summary>
-    public static readonly Vector3 BusStart = new(-3.7f, 0f, -25f);
+    public static readonly Vector3 BusStart = new(-5.3f, 0f, -25f);
 
     public static void Build(Scene scene)
     {
@@ -68,7 +68,7 @@ public static class DriveTestScene
             }
         }
         // Stop box in front of the shelter.
-        marks.Box(new Vector3(-6.1f, 0.013f, -24f), new Vector3(1.6f, 0.02f, 16f), Palette.MarkerYellow.Scale(0.9f));
+        marks.Box(new Vector3(-5.3f, 0.013f, -24f), new Vector3(3.2f, 0.02f, 16f), Palette.MarkerYellow.Scale(0.9f));
         var o = scene.CreateObject("Road Markings");
         o.Add(new MeshFilter { Shape = MeshShape.Custom, Mesh = marks.Build("road markings") });
         o.Add(new MeshRenderer { Color = Rgba.White, Static = true });
@@ -149,11 +149,11 @@ public static class DriveTestScene
         collider.Transform.Position = back;
         collider.Add(new BoxCollider { Size = new Vector3(0.3f, 2.5f, 5f) });
 
-        var door = rig.Bus.Transform.TransformPoint(BusModel.DoorLocalPosition) + new Vector3(-0.35f, Kerb, 0);
+        var door = rig.Bus.Transform.TransformPoint(BusModel.DoorLocalPosition) + new Vector3(-0.3f, Kerb, 0);
         var boarding = Passenger.Build(scene, null, "Passenger Boarding", new Vector3(-9.4f, Kerb, -19.2f),
-            [new Vector3(-7.8f, Kerb, -19.6f), door], seed: 3);
+            [new Vector3(-7.4f, Kerb, -19.8f), door], seed: 3);
         var second = Passenger.Build(scene, null, "Passenger Boarding 2", new Vector3(-9.2f, Kerb, -22.4f),
-            [new Vector3(-7.6f, Kerb, -21.4f), door], seed: 8);
+            [new Vector3(-7.4f, Kerb, -21f), door], seed: 8);
         var waiting = Passenger.Build(scene, null, "Passenger Waiting", new Vector3(-9.9f, Kerb, -17.6f), [], seed: 21);
         waiting.Transform.Yaw = 90f;
         second.Transform.Yaw = 60f;
