@@ -12,7 +12,7 @@ namespace Busline.Engine.Vehicles;
 /// <item>Steering: the steer value follows the input at <see cref="SteerRate"/> per second; the front wheels turn by
 /// steer × lock, where the lock shrinks with speed v: <see cref="MaxSteerDegrees"/> / (1 + (v / <see cref="SteerFadeSpeed"/>)²).</item>
 /// <item>Along the vehicle: the forward pedal drives with <see cref="EngineAcceleration"/> × (1 − (v / <see cref="TopSpeed"/>)²);
-/// the back pedal brakes while rolling forward and reverses once below <see cref="StopSpeed"/>. Brakes take away up to
+/// the back pedal brakes while rolling forward and reverses once the bus has stood for <see cref="ReverseDelay"/>. Brakes take away up to
 /// decel × h of speed and never push the vehicle the other way. With neither pedal the vehicle coasts, losing
 /// <see cref="CoastDeceleration"/> × h (rolling resistance), so in a straight line with no input
 /// v ← max(0, v − h·<see cref="CoastDeceleration"/>) before the body's own drag makes it v·max(0, 1 − h·drag).</item>
@@ -87,8 +87,13 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
     /// <summary>A body drag at or above this is a hold: the engine gives no drive.</summary>
     public float HoldDrag = 10f;
 
+    /// <summary>Seconds the back pedal must be held at a standstill before the bus reverses, so that braking to a
+    /// stop does not roll straight on backward.</summary>
+    public float ReverseDelay = 0.35f;
+
     private Rigidbody? _rigidbody;
     private float _steer;
+    private float _heldStill;
 
     /// <summary>Speed along the vehicle's heading after the last step, m/s; negative while reversing.</summary>
     public float ForwardSpeed { get; private set; }
@@ -135,6 +140,7 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
         float along = Dot(velocity, forward);
 
         float steerAngle = Steer(input.Steer, along, seconds);
+        _heldStill = input.Back > 0f && input.Forward == 0f && along <= StopSpeed ? _heldStill + seconds : 0f;
         var (drive, brake) = Pedals(input, along, driven, rb.Drag >= HoldDrag);
         if (input.HandBrake) brake += HandBrakeDeceleration;
         if (drive == 0f && brake == 0f) brake = CoastDeceleration;
@@ -178,7 +184,7 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
         }
         else if (input.Back > 0f)
         {
-            if (along > StopSpeed) brake = BrakeDeceleration * input.Back;
+            if (along > StopSpeed || (_heldStill < ReverseDelay && along > -StopSpeed)) brake = BrakeDeceleration * input.Back;
             else drive = -ReverseAcceleration * input.Back * Falloff(along, ReverseTopSpeed);
         }
         return (held ? 0f : drive, brake);

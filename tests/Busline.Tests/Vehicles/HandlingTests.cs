@@ -113,14 +113,17 @@ public class HandlingTests
     }
 
     [Fact]
-    public void Holding_the_back_pedal_brakes_then_reverses_slowly()
+    public void Holding_the_back_pedal_brakes_to_a_stop_pauses_then_reverses_slowly()
     {
         using var bus = new BusFixture();
         bus.Roll(8f);
         bus.Hold(Key.S);
-        bus.Game.RunSeconds(1);
-        Assert.False(bus.Vehicle.IsReversing);
+        bus.Game.Step();
         Assert.True(bus.Vehicle.IsBraking);
+        Assert.True(bus.Game.RunUntil(() => bus.Speed < 0.01f, 3));
+        bus.Game.RunSeconds(0.25);
+        Assert.False(bus.Vehicle.IsReversing);
+        Assert.True(bus.Speed < 0.01f, "rolled straight on backward");
         bus.Game.RunSeconds(8);
         Assert.True(bus.Vehicle.IsReversing);
         Assert.InRange(bus.Vehicle.ForwardSpeed, -4.6f, -3.5f);
