@@ -140,7 +140,7 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
         float along = Dot(velocity, forward);
 
         float steerAngle = Steer(input.Steer, along, seconds);
-        _heldStill = input.Back > 0f && input.Forward == 0f && along <= StopSpeed ? _heldStill + seconds : 0f;
+        _heldStill = input.Back > 0f && input.Forward == 0f && along <= 0.05f ? _heldStill + seconds : 0f;
         var (drive, brake) = Pedals(input, along, driven, rb.Drag >= HoldDrag);
         if (input.HandBrake) brake += HandBrakeDeceleration;
         if (drive == 0f && brake == 0f) brake = CoastDeceleration;
