@@ -159,8 +159,9 @@ public static class DriveTestScene
         second.Transform.Yaw = 60f;
         boarding.Transform.Yaw = 100f;
 
-        var stroller = Passenger.Build(scene, null, "Passenger Strolling", new Vector3(-40f, Kerb, 40f),
-            [new Vector3(-10f, Kerb, 40f), new Vector3(-10f, Kerb, 10f), new Vector3(-40f, Kerb, 10f), new Vector3(-40f, Kerb, 40f)], seed: 5);
+        // Round the block opposite, on the strip of pavement between the buildings and the kerb.
+        var stroller = Passenger.Build(scene, null, "Passenger Strolling", new Vector3(-42f, Kerb, 42f),
+            [new Vector3(-8f, Kerb, 42f), new Vector3(-8f, Kerb, 8f), new Vector3(-42f, Kerb, 8f), new Vector3(-42f, Kerb, 42f)], seed: 5);
         var strollerWalk = stroller.Require<WaypointFollower>();
         strollerWalk.AtEnd = PathEnd.Loop;
         strollerWalk.Enabled = true;
