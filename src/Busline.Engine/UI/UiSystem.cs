@@ -84,11 +84,18 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Delivers a click to a button as the pointer would.</summary>
+    /// <summary>Delivers a click to a button as the pointer would. A fault in the bound operation is logged against
+    /// the component that owns the operation (when it is one), naming the button it came through.</summary>
     public void Click(Button button)
     {
         button.ClickCount++;
-        if (button.OnClick is { } action) _runtime.Guard(button, button.Operation, action, static a => a());
+        if (button.OnClick is not { } action) return;
+        if (action.Target is Component owner && owner != button)
+        {
+            string operation = button.Operation == Button.DefaultOperation ? action.Method.Name : button.Operation;
+            _runtime.Guard(owner, $"{operation} (button {button.GameObject.Name})", action, static a => a());
+        }
+        else _runtime.Guard(button, button.Operation, action, static a => a());
     }
 
     private void Rebuild(Scene scene)
