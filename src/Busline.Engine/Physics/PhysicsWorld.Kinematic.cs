@@ -1,0 +1,64 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Busline.Engine.Physics;
+
+/// <summary>
+/// The physics library makes no contacts between a kinematic body and a static one, so a kinematic body would
+/// pass through every trigger volume unseen. After each step the shapes of kinematic bodies are tested against
+/// the static shapes they overlap, and the changes become enters and leaves like any others.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private HashSet<(Collider, Collider)> _kinematicTouches = [];
+    private HashSet<(Collider, Collider)> _kinematicFound = [];
+    private Fixture? _querying;
+
+    private void FindKinematicTouches()
+    {
+        if (_kinematicTouches.Count == 0 && !AnyKinematic()) return;
+        _kinematicFound.Clear();
+        foreach (var rb in _bodies)
+        {
+            if (!rb.IsKinematic || rb.Body is not { Enabled: true } body) continue;
+            foreach (var fixture in body.FixtureList)
+            {
+                if (fixture.Tag is not Collider) continue;
+                _querying = fixture;
+                // The library leaves a kinematic body's broad-phase boxes where it started, so compute the box here.
+                body.GetTransform(out Transform pose);
+                fixture.Shape.ComputeAABB(out AABB box, ref pose, 0);
+                _world.QueryAABB(CollectStaticTouch, ref box);
+            }
+        }
+        _querying = null;
+        foreach (var pair in _kinematicFound)
+            if (!_kinematicTouches.Contains(pair)) _events.Add(new TriggerEvent(pair.Item1, pair.Item2, Entered: true));
+        foreach (var pair in _kinematicTouches)
+        {
+            if (_kinematicFound.Contains(pair)) continue;
+            if (pair.Item1.Fixture is null || pair.Item2.Fixture is null) Untouch(pair.Item1, pair.Item2); // switched off: no leave
+            else _events.Add(new TriggerEvent(pair.Item1, pair.Item2, Entered: false));
+        }
+        (_kinematicTouches, _kinematicFound) = (_kinematicFound, _kinematicTouches);
+    }
+
+    private bool CollectStaticTouch(Fixture other)
+    {
+        var mine = _querying!;
+        if (other.Body.BodyType != BodyType.Static || !(mine.IsSensor || other.IsSensor)) return true;
+        if (mine.Tag is not Collider a || other.Tag is not Collider b) return true;
+        mine.Body.GetTransform(out Transform xfA);
+        other.Body.GetTransform(out Transform xfB);
+        if (Collision.TestOverlap(mine.Shape, 0, other.Shape, 0, ref xfA, ref xfB)) _kinematicFound.Add(Ordered(a, b));
+        return true;
+    }
+
+    private bool AnyKinematic()
+    {
+        foreach (var rb in _bodies)
+            if (rb.IsKinematic && rb.Body is { Enabled: true }) return true;
+        return false;
+    }
+}
