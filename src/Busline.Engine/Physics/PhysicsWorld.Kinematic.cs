@@ -14,22 +14,26 @@ public sealed partial class PhysicsWorld
     private HashSet<(Collider, Collider)> _kinematicTouches = [];
     private HashSet<(Collider, Collider)> _kinematicFound = [];
     private Fixture? _querying;
+    private QueryReportFixtureDelegate? _collectStaticTouch;
 
     private void FindKinematicTouches()
     {
         if (_kinematicTouches.Count == 0 && !AnyKinematic()) return;
         _kinematicFound.Clear();
+        _collectStaticTouch ??= CollectStaticTouch;
         foreach (var rb in _bodies)
         {
             if (!rb.IsKinematic || rb.Body is not { Enabled: true } body) continue;
-            foreach (var fixture in body.FixtureList)
+            var fixtures = body.FixtureList;
+            for (int i = 0; i < fixtures.Count; i++)
             {
+                var fixture = fixtures[i];
                 if (fixture.Tag is not Collider) continue;
                 _querying = fixture;
                 // The library leaves a kinematic body's broad-phase boxes where it started, so compute the box here.
                 body.GetTransform(out Transform pose);
                 fixture.Shape.ComputeAABB(out AABB box, ref pose, 0);
-                _world.QueryAABB(CollectStaticTouch, ref box);
+                _world.QueryAABB(_collectStaticTouch, ref box);
             }
         }
         _querying = null;
