@@ -57,6 +57,29 @@ public class FileSettingsStoreTests
     }
 
     [Fact]
+    public void The_runtime_saves_at_the_end_of_the_frame_in_which_a_value_changed()
+    {
+        using var folder = new TempFolder();
+        var store = Open(folder, new MemoryLog());
+        var journal = new Journal();
+        int frame = 0;
+        using (var game = TestGame.WithScene(scene => scene.CreateObject("cashier").Add(new JournalComponent
+               {
+                   Journal = journal, Label = "cashier",
+                   Update = () => { if (++frame == 3) scene.Runtime.Store.SetInt("TotalCash", scene.Runtime.Store.GetInt("TotalCash") + 1000); },
+               }), store: store))
+        {
+            game.Step(2);
+            Assert.Equal(0, store.SaveCount);
+            game.Step();
+            Assert.Equal(1, store.SaveCount);
+            game.Step(60);
+            Assert.Equal(1, store.SaveCount);
+        }
+        Assert.Equal(1000, Open(folder, new MemoryLog()).GetInt("TotalCash"));
+    }
+
+    [Fact]
     public void A_save_keeps_the_previous_file_as_the_backup_and_leaves_no_temporary_file()
     {
         using var folder = new TempFolder();
