@@ -1,17 +1,20 @@
-using Busline.Engine;
-using Busline.Game.Content;
+using Busline.Desktop.Launch;
+using Busline.Desktop.Platform;
+using Busline.Engine.Device;
 
 namespace Busline.Desktop;
 
 public static class Program
 {
-    // A headless runner until the window host lands: runs the first scene for a few frames.
     public static int Main(string[] args)
     {
-        using var runtime = new Runtime(GameScenes.BuildOrder);
-        runtime.Scenes.LoadNow(GameScenes.BuildOrder[0].Name);
-        for (int i = 0; i < 60; i++) runtime.Frame(1f / 60f);
-        Console.WriteLine($"ran 60 frames of {runtime.Scene?.Name}");
-        return 0;
+        var outcome = new HostCommandLine(GameSession.StartableScenes()).Parse(args, Console.Out);
+        if (outcome.Options is not { } options)
+        {
+            if (outcome.Error is { } error) Console.Error.WriteLine($"busline: {error} (see --help)");
+            return outcome.ExitCode;
+        }
+        var log = new ConsoleLog();
+        return options.Headless ? HeadlessHost.Run(options, log) : WindowHost.Run(options, log);
     }
 }

@@ -1,0 +1,35 @@
+using Busline.Desktop.Platform;
+using Busline.Desktop.Scenes;
+using Busline.Engine;
+using Busline.Engine.Audio;
+using Busline.Engine.Device;
+using Busline.Engine.Scenes;
+using Busline.Engine.Storage;
+using Busline.Game.Content;
+using Busline.Game.State;
+
+namespace Busline.Desktop.Launch;
+
+/// <summary>Sets up the engine for one run: the saved progress, the device, the sound and the start scene.</summary>
+public static class GameSession
+{
+    /// <summary>Every scene the command line can start: the game's build order, then the host's own test scenes.</summary>
+    public static IReadOnlyList<string> StartableScenes() =>
+        [.. GameScenes.BuildOrder.Select(d => d.Name), .. HostScenes.All.Select(d => d.Name)];
+
+    /// <summary>Creates the runtime and loads the start scene. A host scene joins the build order only when it is the one asked for.</summary>
+    public static Runtime Start(HostOptions options, IAudioDevice audio, ILog log)
+    {
+        CurrentSelections.Reset();
+        IEnumerable<SceneDefinition> buildOrder = GameScenes.BuildOrder;
+        var hostScene = HostScenes.All.FirstOrDefault(d => d.Name == options.Scene);
+        if (hostScene is not null) buildOrder = buildOrder.Append(hostScene);
+
+        var store = FileSettingsStore.Open(DataFolder.Resolve(options.DataDir), log);
+        IDevice device = HostDevice.Create(log, options.MemoryMb);
+        if (options.Quality is { } quality) device.QualityLevel = quality;
+        var runtime = new Runtime(buildOrder, store, device, audio, log);
+        runtime.Scenes.LoadNow(options.Scene);
+        return runtime;
+    }
+}

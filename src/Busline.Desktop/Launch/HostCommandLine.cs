@@ -1,0 +1,74 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+
+namespace Busline.Desktop.Launch;
+
+/// <summary>
+/// Reads the command line. It opens no window and touches no file, so a test can run it as a table of
+/// arguments to outcomes. Scene names match in any letter case and come back as written in the build order.
+/// </summary>
+public sealed class HostCommandLine
+{
+    /// <summary>Exit code for arguments that cannot be run.</summary>
+    public const int BadArguments = 2;
+
+    private readonly IReadOnlyList<string> _sceneNames;
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for the saved progress (default: the per-user data folder)", HelpName = "DIR" };
+    private readonly Option<string?> _scene = new("--scene") { Description = "Scene to start in (default: the first in build order)", HelpName = "NAME" };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Run N frames, then exit", HelpName = "N" };
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "With --frames: write a PNG of the last frame", HelpName = "FILE" };
+    private readonly Option<bool> _headless = new("--headless") { Description = "No window: run the frames at a fixed 1/60 s step; with --frames, print the frames per second" };
+    private readonly Option<int?> _memoryMb = new("--memory-mb") { Description = "Pretend the machine has N MB of memory", HelpName = "N" };
+    private readonly Option<int?> _quality = new("--quality") { Description = "Graphics quality level to start with: 0, 1 or 2", HelpName = "LEVEL" };
+    private readonly RootCommand _root;
+
+    /// <param name="sceneNames">Scenes that can be started, the first being the default.</param>
+    public HostCommandLine(IReadOnlyList<string> sceneNames)
+    {
+        if (sceneNames.Count == 0) throw new ArgumentException("at least one scene is needed", nameof(sceneNames));
+        _sceneNames = sceneNames;
+        _root = new RootCommand("Busline: drive a city bus through twenty levels.")
+        {
+            _dataDir, _scene, _frames, _screenshot, _headless, _memoryMb, _quality,
+        };
+    }
+
+    /// <summary>Reads <paramref name="args"/>; help text goes to <paramref name="output"/>.</summary>
+    public CommandLineOutcome Parse(string[] args, TextWriter output)
+    {
+        var result = _root.Parse(args);
+        if (result.Errors.Count > 0) return CommandLineOutcome.Fail(OneLine(result.Errors[0].Message));
+        if (result.Action is HelpAction || (result.Action is not null && args.Contains("--version")))
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = output });
+            return CommandLineOutcome.Exit(0);
+        }
+
+        var frames = result.GetValue(_frames);
+        if (frames is < 1) return CommandLineOutcome.Fail($"--frames must be at least 1, not {frames}");
+        var memory = result.GetValue(_memoryMb);
+        if (memory is < 1) return CommandLineOutcome.Fail($"--memory-mb must be at least 1, not {memory}");
+        var quality = result.GetValue(_quality);
+        if (quality is < 0 or > 2) return CommandLineOutcome.Fail($"--quality must be 0, 1 or 2, not {quality}");
+        var screenshot = result.GetValue(_screenshot);
+        if (screenshot is not null)
+        {
+            if (frames is null) return CommandLineOutcome.Fail("--screenshot needs --frames");
+            if (result.GetValue(_headless)) return CommandLineOutcome.Fail("--screenshot cannot be used with --headless: nothing is drawn");
+            if (string.IsNullOrWhiteSpace(screenshot)) return CommandLineOutcome.Fail("--screenshot needs a file name");
+        }
+        var dataDir = result.GetValue(_dataDir);
+        if (dataDir is not null && string.IsNullOrWhiteSpace(dataDir)) return CommandLineOutcome.Fail("--data-dir needs a folder name");
+
+        string scene = _sceneNames[0];
+        if (result.GetValue(_scene) is { } asked)
+        {
+            var match = _sceneNames.FirstOrDefault(n => string.Equals(n, asked, StringComparison.OrdinalIgnoreCase));
+            if (match is null) return CommandLineOutcome.Fail($"no scene named \"{asked}\"; scenes: {string.Join(", ", _sceneNames)}");
+            scene = match;
+        }
+        return CommandLineOutcome.Run(new HostOptions(dataDir, scene, frames, screenshot, result.GetValue(_headless), memory, quality));
+    }
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+}

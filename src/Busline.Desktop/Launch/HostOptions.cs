@@ -1,0 +1,18 @@
+namespace Busline.Desktop.Launch;
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+/// <param name="DataDir">Folder of the saved progress; null for the per-user data folder.</param>
+/// <param name="Scene">The scene to start in, as named in the build order (or a host scene).</param>
+/// <param name="Frames">Run this many frames, then exit; null to run until the player quits.</param>
+/// <param name="Screenshot">PNG written of the last frame (with <see cref="Frames"/>).</param>
+/// <param name="Headless">No window and no drawing; frames run at a fixed 1/60 s step.</param>
+/// <param name="MemoryMb">Stands in for the machine's total memory, to try the memory classes.</param>
+/// <param name="Quality">Graphics quality level (0, 1 or 2) to start with; null keeps the device's.</param>
+public sealed record HostOptions(
+    string? DataDir,
+    string Scene,
+    int? Frames,
+    string? Screenshot,
+    bool Headless,
+    int? MemoryMb,
+    int? Quality);

@@ -1,0 +1,28 @@
+using System.Diagnostics;
+using Busline.Desktop.Launch;
+using Busline.Engine.Audio;
+using Busline.Engine.Device;
+
+namespace Busline.Desktop.Platform;
+
+/// <summary>Runs the game without a window: the same engine, nothing drawn, a fixed 1/60 s step per frame.</summary>
+public static class HeadlessHost
+{
+    public const float Step = 1f / 60f;
+
+    public static int Run(HostOptions options, ILog log)
+    {
+        using var runtime = GameSession.Start(options, new SilentAudioDevice(), log);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        long frames = 0;
+        while (!runtime.QuitRequested && (options.Frames is not { } limit || frames < limit))
+        {
+            runtime.Frame(Step);
+            frames++;
+        }
+        clock.Stop();
+        if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "headless", GC.GetAllocatedBytesForCurrentThread() - allocated);
+        return 0;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Busline.Desktop.Launch;
+using Busline.Desktop.Rendering;
+using Busline.Engine;
+using Busline.Engine.Device;
+using Raylib_cs;
+
+namespace Busline.Desktop.Platform;
+
+/// <summary>
+/// The game in a window: 1280x720 and resizable, F11 for borderless fullscreen, Esc left to the game. Each frame
+/// hands the input to the engine, runs the engine's frame, then draws the 3D view and the UI over it.
+/// </summary>
+public static class WindowHost
+{
+    /// <summary>Longest frame step handed to the engine, so a stall (a window drag, a breakpoint) is not a leap.</summary>
+    private const float MaxStep = 0.1f;
+
+    public static int Run(HostOptions options, ILog log)
+    {
+        // Timed and scripted runs go as fast as they can; play waits for the screen's refresh.
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
+        // Raylib's own lines go to standard output, which is kept for the figures; the host logs what matters.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(1280, 720, "Busline");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("the window could not be opened");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            using var audio = new RaylibAudioDevice(log);
+            using var runtime = GameSession.Start(options, audio, log);
+            using var scene = new SceneRenderer();
+            using var ui = new UiRenderer();
+            return Loop(options, runtime, audio, scene, ui, log);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(HostOptions options, Runtime runtime, RaylibAudioDevice audio, SceneRenderer sceneRenderer, UiRenderer ui, ILog log)
+    {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        long frames = 0;
+        int exitCode = 0;
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            runtime.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
+            InputBridge.Report(runtime.Input);
+            float step = frames == 0 ? HeadlessHost.Step : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
+            runtime.Frame(step);
+            audio.Update();
+            frames++;
+            bool last = options.Frames is { } limit && frames >= limit;
+
+            Raylib.BeginDrawing();
+            var sky = runtime.Scene?.Environment.Sky ?? Busline.Engine.Rendering.Rgba.Black;
+            Raylib.ClearBackground(RaylibColors.From(sky with { A = 1f }));
+            if (runtime.Scene is { } scene)
+            {
+                sceneRenderer.Draw(scene, Math.Clamp(runtime.Device.QualityLevel, 0, 2), width, height);
+                ui.Draw(runtime, scene);
+            }
+            if (last && options.Screenshot is { } path && !Screenshot.Save(path, log)) exitCode = 1;
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        clock.Stop();
+        if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "window", GC.GetAllocatedBytesForCurrentThread() - allocated);
+        return exitCode;
+    }
+}

@@ -1,0 +1,55 @@
+using Raylib_cs;
+
+namespace Busline.Desktop.Rendering;
+
+/// <summary>
+/// DejaVu Sans (regular and bold) rasterised at a few sizes, with the Latin-1 letters and the symbols the game
+/// shows; the built-in font stands in when the files are missing. A text is drawn with the nearest size at or
+/// above its own, so letters stay sharp.
+/// </summary>
+public sealed class FontCache : IDisposable
+{
+    private const string Regular = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private const string Bold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    private static readonly int[] Sizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128];
+    private const string Symbols = "€•…–—‘’“”←→↑↓★☆✓✔✗✕×÷°±·▶◀■□●○♪♫⛽⚠";
+
+    private readonly Dictionary<(int Size, bool Bold), Font> _fonts = [];
+    private readonly int[] _codepoints;
+    private readonly bool _haveRegular, _haveBold;
+
+    public FontCache()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 256; c++)
+            if (c < 127 || c > 160) list.Add(c);
+        foreach (var rune in Symbols.EnumerateRunes()) list.Add(rune.Value);
+        _codepoints = [.. list];
+        _haveRegular = File.Exists(Regular);
+        _haveBold = File.Exists(Bold);
+    }
+
+    /// <summary>The font to draw text of <paramref name="pixels"/> height.</summary>
+    public Font Get(float pixels, bool bold)
+    {
+        bold &= _haveBold;
+        if (!_haveRegular && !bold) return Raylib.GetFontDefault();
+        int size = Sizes[^1];
+        foreach (var s in Sizes)
+            if (s >= pixels) { size = s; break; }
+        if (_fonts.TryGetValue((size, bold), out var font)) return font;
+        font = Raylib.LoadFontEx(bold ? Bold : Regular, size, _codepoints, _codepoints.Length);
+        if (!Raylib.IsFontValid(font)) font = Raylib.GetFontDefault();
+        else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _fonts[(size, bold)] = font;
+        return font;
+    }
+
+    public void Dispose()
+    {
+        var fallback = Raylib.GetFontDefault();
+        foreach (var font in _fonts.Values)
+            if (font.Texture.Id != fallback.Texture.Id) Raylib.UnloadFont(font);
+        _fonts.Clear();
+    }
+}

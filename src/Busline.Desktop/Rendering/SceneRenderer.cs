@@ -1,0 +1,240 @@
+using System.Numerics;
+using Busline.Engine.Rendering;
+using Busline.Engine.Scenes;
+using Raylib_cs;
+using Camera = Busline.Engine.Rendering.Camera;
+
+namespace Busline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D view of a scene through its active camera: static geometry in merged batches, every other mesh
+/// renderer one draw each, culled against the view volume (nothing behind the camera or past its far clip), then
+/// shadow blobs and see-through objects.
+/// <para>Graphics quality levels, read every frame, so a change shows at once:</para>
+/// <list type="bullet">
+/// <item>0: round shapes with 8 faces around, no shadow blobs, only objects of <see cref="MeshRenderer.MinQuality"/> 0.</item>
+/// <item>1: round shapes with 14 faces, soft shadow blobs under objects that cast them, detail objects of level 1.</item>
+/// <item>2: round shapes with 24 faces, shadow blobs, every detail object.</item>
+/// </list>
+/// Edge smoothing (multisampling) is left out: it can only be chosen before the window opens, and on a software
+/// renderer it cost about 40 % of the frame rate.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader = new();
+    private readonly SurfaceTextures _textures = new();
+    private readonly GpuMeshes _meshes = new();
+    private readonly StaticBatches _static = new();
+    private readonly Material[] _materials;
+    private readonly Material _shadowMaterial;
+    private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _seeThrough = [];
+    private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _shadowCasters = [];
+    private Scene? _scene;
+    private Frustum _frustum;
+    private int _detail;
+    private Vector2 _shadowShift;
+
+    public SceneRenderer()
+    {
+        _materials = new Material[Enum.GetValues<SurfaceTexture>().Length];
+        for (int i = 0; i < _materials.Length; i++)
+        {
+            _materials[i] = NewMaterial();
+            if (i != (int)SurfaceTexture.None) SetTexture(_materials[i], _textures[(SurfaceTexture)i]);
+        }
+        _shadowMaterial = NewMaterial();
+        SetTexture(_shadowMaterial, _textures.Shadow);
+    }
+
+    /// <summary>Draw calls of the last frame, for figures.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draws <paramref name="scene"/> into the current frame buffer of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public void Draw(Scene scene, int quality, int width, int height)
+    {
+        DrawCalls = 0;
+        if (scene != _scene)
+        {
+            _meshes.ForgetCustom();
+            _scene = scene;
+        }
+        var camera = scene.ActiveCamera();
+        if (camera is null || width <= 0 || height <= 0) return;
+        _detail = quality;
+        SetUpCamera(scene, camera, width, height, out var rlCamera);
+        _static.Refresh(scene, _meshes, _detail);
+
+        Raylib.BeginMode3D(rlCamera);
+        DrawStatic(quality);
+        DrawDynamic(scene, quality);
+        if (quality >= 1) DrawShadows();
+        DrawSeeThrough();
+        Raylib.EndMode3D();
+    }
+
+    private void SetUpCamera(Scene scene, Camera camera, int width, int height, out Camera3D rlCamera)
+    {
+        var t = camera.Transform;
+        var eye = t.Position;
+        var forward = t.Forward;
+        var up = t.Up;
+        float near = Math.Clamp(camera.NearClip, 0.01f, 100f);
+        float far = MathF.Max(camera.FarClip, near + 0.1f);
+        float fov = Math.Clamp(camera.FieldOfView, 5f, 170f);
+        Rlgl.SetClipPlanes(near, far);
+        rlCamera = new Camera3D(eye, eye + forward, up, fov, CameraProjection.Perspective);
+        var viewProjection = Matrix4x4.CreateLookAt(eye, eye + forward, up) *
+            Matrix4x4.CreatePerspectiveFieldOfView(fov * MathF.PI / 180f, (float)width / height, near, far);
+        _frustum = Frustum.From(viewProjection);
+
+        var env = scene.Environment;
+        var (lightDir, lightColor) = SunOf(scene);
+        // Blobs lean a little away from the sun, as real shadows do.
+        _shadowShift = new Vector2(lightDir.X, lightDir.Z) * 0.6f;
+        float fogEnd = env.FogEnabled ? far : 0f;
+        _shader.SetFrame(lightDir, lightColor, Rgb(env.Ambient), Rgb(env.Fog), eye, far * 0.3f, fogEnd);
+    }
+
+    private static (Vector3 Direction, Vector3 Color) SunOf(Scene scene)
+    {
+        var lights = scene.All<Light>();
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (!light.IsActiveAndEnabled) continue;
+            var d = light.Transform.Forward;
+            return (d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : -Vector3.UnitY, Rgb(light.Color) * MathF.Max(0f, light.Intensity));
+        }
+        return (-Vector3.UnitY, Vector3.Zero);
+    }
+
+    private void DrawStatic(int quality)
+    {
+        var batches = _static.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.MinQuality > quality || !_frustum.Sees(b.Centre, b.Radius)) continue;
+            var material = _materials[(int)b.Texture];
+            SetColor(material, Color.White);
+            _shader.SetUnlit(b.Unlit);
+            _shader.SetTexScale(TexScale(b.Texture));
+            if (b.DoubleSided) Rlgl.DisableBackfaceCulling();
+            for (int m = 0; m < b.Meshes.Count; m++)
+            {
+                Raylib.DrawMesh(b.Meshes[m], material, Matrix4x4.Identity);
+                DrawCalls++;
+            }
+            if (b.DoubleSided) Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void DrawDynamic(Scene scene, int quality)
+    {
+        _seeThrough.Clear();
+        _shadowCasters.Clear();
+        var renderers = scene.All<MeshRenderer>();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsActiveAndEnabled || r.MinQuality > quality) continue;
+            var filter = r.GameObject.GetComponent<MeshFilter>();
+            if (filter is null) continue;
+            if (r.CastsShadow) _shadowCasters.Add((r, filter));
+            if (r.Static && _static.Contains(r)) continue;
+            if (r.Color.A < 0.999f) _seeThrough.Add((r, filter));
+            else DrawOne(r, filter);
+        }
+    }
+
+    private void DrawSeeThrough()
+    {
+        if (_seeThrough.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        foreach (var (r, f) in _seeThrough) DrawOne(r, f);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawOne(MeshRenderer r, MeshFilter filter)
+    {
+        var world = r.Transform.LocalToWorldMatrix;
+        var material = _materials[(int)r.Texture];
+        if (filter.Shape == MeshShape.Custom)
+        {
+            if (filter.Mesh is null) return;
+            var custom = _meshes.Get(filter.Mesh);
+            var centre = Vector3.Transform(custom.Centre, world);
+            if (!_frustum.Sees(centre, custom.Radius * RenderBounds.MaxScale(world))) return;
+            Prepare(r, material);
+            Rlgl.DisableBackfaceCulling(); // meshes built in code may wind either way
+            var transposed = Matrix4x4.Transpose(world);
+            for (int m = 0; m < custom.Chunks.Count; m++)
+            {
+                Raylib.DrawMesh(custom.Chunks[m], material, transposed);
+                DrawCalls++;
+            }
+            Rlgl.EnableBackfaceCulling();
+            return;
+        }
+        if (!_frustum.Sees(world.Translation, UnitShapes.BoundingRadius(filter.Shape) * RenderBounds.MaxScale(world))) return;
+        Prepare(r, material);
+        Raylib.DrawMesh(_meshes.Shape(filter.Shape, _detail), material, Matrix4x4.Transpose(world));
+        DrawCalls++;
+    }
+
+    private void Prepare(MeshRenderer r, Material material)
+    {
+        SetColor(material, RaylibColors.From(r.Color));
+        _shader.SetUnlit(r.Unlit);
+        _shader.SetTexScale(TexScale(r.Texture));
+    }
+
+    /// <summary>A soft dark disc on the ground under each caster, stretched to its footprint and turned with it.</summary>
+    private void DrawShadows()
+    {
+        if (_shadowCasters.Count == 0) return;
+        SetColor(_shadowMaterial, new Color(0, 0, 0, 150));
+        _shader.SetUnlit(true);
+        _shader.SetTexScale(-1f);
+        Rlgl.DisableDepthMask();
+        var disc = _meshes.Shape(MeshShape.Plane, 0);
+        foreach (var (r, _) in _shadowCasters)
+        {
+            var w = r.Transform.LocalToWorldMatrix;
+            var at = w.Translation;
+            if (at.Y > 30f || !_frustum.Sees(at with { Y = 0 }, RenderBounds.MaxScale(w))) continue;
+            const float spread = 1.8f;
+            var m = new Matrix4x4(
+                w.M11 * spread, 0, w.M13 * spread, 0,
+                0, 1, 0, 0,
+                w.M31 * spread, 0, w.M33 * spread, 0,
+                at.X + _shadowShift.X, 0.03f, at.Z + _shadowShift.Y, 1);
+            Raylib.DrawMesh(disc, _shadowMaterial, Matrix4x4.Transpose(m));
+            DrawCalls++;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private static float TexScale(SurfaceTexture texture) => texture == SurfaceTexture.None ? 0f : 1f / SurfaceTextures.TileMetres(texture);
+
+    private static Vector3 Rgb(Rgba c) => new(c.R, c.G, c.B);
+
+    private Material NewMaterial()
+    {
+        var material = Raylib.LoadMaterialDefault();
+        if (_shader.IsValid) material.Shader = _shader.Shader;
+        return material;
+    }
+
+    private static unsafe void SetColor(Material material, Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    private static unsafe void SetTexture(Material material, Texture2D texture) => material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+
+    public void Dispose()
+    {
+        _static.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,119 @@
+using Busline.Engine.Rendering;
+using Raylib_cs;
+
+namespace Busline.Desktop.Rendering;
+
+/// <summary>
+/// The procedural surface textures, made once when the window opens. They are light greys multiplied by the
+/// renderer's colour, and are laid over the world in metres (see <see cref="TileMetres"/>), so a long road and a
+/// small kerb share one texel size.
+/// </summary>
+public sealed class SurfaceTextures : IDisposable
+{
+    private const int Size = 128;
+    private readonly Texture2D[] _textures = new Texture2D[Enum.GetValues<SurfaceTexture>().Length];
+
+    public SurfaceTextures()
+    {
+        foreach (var kind in Enum.GetValues<SurfaceTexture>())
+        {
+            if (kind == SurfaceTexture.None) continue;
+            _textures[(int)kind] = Load(Paint(kind));
+        }
+        Shadow = Load(PaintShadow());
+        Raylib.SetTextureWrap(Shadow, TextureWrap.Clamp);
+    }
+
+    /// <summary>A round soft shadow, dark in the middle and clear at the rim.</summary>
+    public Texture2D Shadow { get; }
+
+    public Texture2D this[SurfaceTexture kind] => _textures[(int)kind];
+
+    /// <summary>Metres of world one copy of the texture covers.</summary>
+    public static float TileMetres(SurfaceTexture kind) => kind switch
+    {
+        SurfaceTexture.Asphalt or SurfaceTexture.Grass => 4f,
+        SurfaceTexture.Windows => 3f,
+        SurfaceTexture.Concrete or SurfaceTexture.Brick => 2f,
+        _ => 1f,
+    };
+
+    private static unsafe Texture2D Load(Color[] pixels)
+    {
+        fixed (Color* data = pixels)
+        {
+            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return texture;
+        }
+    }
+
+    private static Color[] Paint(SurfaceTexture kind)
+    {
+        var pixels = new Color[Size * Size];
+        var random = new Random(17 + (int)kind);
+        for (int y = 0; y < Size; y++)
+        for (int x = 0; x < Size; x++)
+        {
+            float noise = (float)random.NextDouble();
+            float v = kind switch
+            {
+                SurfaceTexture.Asphalt => 0.78f + noise * 0.16f + (noise > 0.985f ? 0.1f : 0f),
+                SurfaceTexture.Grass => 0.8f + noise * 0.2f - (((x * 7 + y * 3) % 11 == 0) ? 0.12f : 0f),
+                SurfaceTexture.Concrete => Edge(x, 64) || Edge(y, 64) ? 0.72f : 0.88f + noise * 0.08f,
+                SurfaceTexture.Brick => Brick(x, y) ? 0.82f + noise * 0.12f : 1f,
+                SurfaceTexture.Windows => Window(x, y),
+                SurfaceTexture.Stripes => ((x + y) / 16) % 2 == 0 ? 1f : 0.18f,
+                SurfaceTexture.Checker => ((x / 32) + (y / 32)) % 2 == 0 ? 1f : 0.15f,
+                _ => 1f,
+            };
+            byte b = (byte)Math.Clamp((int)(v * 255f), 0, 255);
+            // Glass of the window texture is a cool blue-grey whatever the wall colour.
+            pixels[y * Size + x] = kind == SurfaceTexture.Windows && v < 0.5f
+                ? new Color((byte)(b * 0.8f), (byte)(b * 0.95f), b, (byte)255)
+                : new Color(b, b, b, (byte)255);
+        }
+        return pixels;
+    }
+
+    private static bool Edge(int v, int period) => v % period is 0 or 1;
+
+    private static bool Brick(int x, int y)
+    {
+        int row = y / 16;
+        int shifted = x + (row % 2) * 16;
+        return y % 16 > 1 && shifted % 32 > 1;
+    }
+
+    private static float Window(int x, int y)
+    {
+        bool glass = x > 28 && x < 100 && y > 24 && y < 96;
+        bool frame = x > 24 && x < 104 && y > 20 && y < 100;
+        if (glass) return (x > 62 && x < 66) ? 0.55f : 0.3f + (y - 24) * 0.002f;
+        return frame ? 0.6f : 1f;
+    }
+
+    private static Color[] PaintShadow()
+    {
+        var pixels = new Color[Size * Size];
+        for (int y = 0; y < Size; y++)
+        for (int x = 0; x < Size; x++)
+        {
+            float dx = (x + 0.5f) / Size * 2f - 1f, dy = (y + 0.5f) / Size * 2f - 1f;
+            float d = MathF.Sqrt(dx * dx + dy * dy);
+            float alpha = Math.Clamp((1f - d) * 1.8f, 0f, 1f);
+            alpha = alpha * alpha * (3f - 2f * alpha);
+            pixels[y * Size + x] = new Color((byte)255, (byte)255, (byte)255, (byte)(alpha * 255f));
+        }
+        return pixels;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures)
+            if (t.Id != 0) Raylib.UnloadTexture(t);
+        Raylib.UnloadTexture(Shadow);
+    }
+}

@@ -1,0 +1,67 @@
+using Busline.Desktop.Launch;
+
+namespace Busline.Tests.Desktop;
+
+public class CommandLineTests
+{
+    private static CommandLineOutcome Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        return new HostCommandLine(GameSession.StartableScenes()).Parse(args, output);
+    }
+
+    public static TheoryData<string[], HostOptions> Good => new()
+    {
+        { [], new HostOptions(null, "splash", null, null, false, null, null) },
+        { ["--scene", "MAINMENUE"], new HostOptions(null, "mainmenue", null, null, false, null, null) },
+        { ["--headless", "--frames", "10"], new HostOptions(null, "splash", 10, null, true, null, null) },
+        { ["--frames", "5", "--screenshot", "shots/a.png"], new HostOptions(null, "splash", 5, "shots/a.png", false, null, null) },
+        { ["--data-dir", "/tmp/x", "--memory-mb", "3000", "--quality", "0", "--scene", "host-bench"],
+            new HostOptions("/tmp/x", "host-bench", null, null, false, 3000, 0) },
+    };
+
+    [Theory, MemberData(nameof(Good))]
+    public void Good_arguments_give_the_options_to_run_with(string[] args, HostOptions expected)
+    {
+        var outcome = Parse(args);
+        Assert.Null(outcome.Error);
+        Assert.Equal(expected, outcome.Options);
+    }
+
+    public static TheoryData<string[], string> Bad => new()
+    {
+        { ["--scene", "nowhere"], "nowhere" },
+        { ["--frames", "0"], "--frames" },
+        { ["--frames", "ten"], "ten" },
+        { ["--frames"], "--frames" },
+        { ["--bogus"], "--bogus" },
+        { ["stray"], "stray" },
+        { ["--screenshot", "a.png"], "--frames" },
+        { ["--headless", "--frames", "3", "--screenshot", "a.png"], "--headless" },
+        { ["--quality", "3"], "--quality" },
+        { ["--memory-mb", "-5"], "--memory-mb" },
+        { ["--data-dir", " "], "--data-dir" },
+    };
+
+    [Theory, MemberData(nameof(Bad))]
+    public void Bad_arguments_give_one_line_naming_the_fault_and_exit_code_2(string[] args, string named)
+    {
+        var outcome = Parse(args);
+        Assert.Null(outcome.Options);
+        Assert.Equal(HostCommandLine.BadArguments, outcome.ExitCode);
+        Assert.NotNull(outcome.Error);
+        Assert.Contains(named, outcome.Error);
+        Assert.DoesNotContain('\n', outcome.Error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_0()
+    {
+        var output = new StringWriter();
+        var outcome = new HostCommandLine(GameSession.StartableScenes()).Parse(["--help"], output);
+        Assert.Null(outcome.Options);
+        Assert.Equal(0, outcome.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--scene", "--frames", "--screenshot", "--headless", "--memory-mb", "--quality" })
+            Assert.Contains(option, output.ToString());
+    }
+}

@@ -1,0 +1,31 @@
+namespace Busline.Tests.Desktop;
+
+/// <summary>The executable itself, without a window: the frame report and the exit codes.</summary>
+public class HeadlessRunTests
+{
+    [Fact]
+    public void A_headless_run_of_frames_prints_its_frames_per_second()
+    {
+        var data = Directory.CreateTempSubdirectory("busline-headless-");
+        try
+        {
+            var run = HostProcess.Run(["--headless", "--frames", "120", "--scene", "host-bench", "--data-dir", data.FullName]);
+            Assert.True(run.ExitCode == 0, run.Error);
+            Assert.Matches(@"^headless: 120 frames of host-bench in [0-9.]+ s: [0-9.]+ frames per second", run.Output);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_one_line_on_standard_error_and_exit_code_2()
+    {
+        var run = HostProcess.Run(["--headless", "--scene", "nowhere"]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("", run.Output);
+        Assert.Single(run.Error.TrimEnd().Split('\n'));
+        Assert.Contains("nowhere", run.Error);
+    }
+}

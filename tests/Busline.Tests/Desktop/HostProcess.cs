@@ -1,0 +1,31 @@
+using System.Diagnostics;
+
+namespace Busline.Tests.Desktop;
+
+/// <summary>Runs the game's executable as a child process, so that a crash fails a test instead of the test run.</summary>
+public static class HostProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    public static Result Run(IReadOnlyList<string> args, string? display = null, int timeoutSeconds = 90)
+    {
+        var appHost = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "busline.exe" : "busline");
+        var start = File.Exists(appHost)
+            ? new ProcessStartInfo(appHost)
+            : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, "busline.dll") } };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        if (display is not null) start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game could not be started");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not finish in {timeoutSeconds} s");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+}
