@@ -28,8 +28,12 @@ public sealed class SystemDevice : IDevice
         _opener = opener;
     }
 
-    /// <summary>Total memory in megabytes that the game may use: the machine's, or its container's limit.</summary>
-    public int TotalMemoryMb => _totalMemoryMb ??= MeasureMemoryMb();
+    /// <summary>Total memory in megabytes that the game may use: the machine's, or its container's limit, unless
+    /// <see cref="MemoryMbOverride"/> says otherwise.</summary>
+    public int TotalMemoryMb => MemoryMbOverride ?? (_totalMemoryMb ??= MeasureMemoryMb());
+
+    /// <summary>A memory reading to report instead of the machine's (the host's <c>--memory-mb</c>).</summary>
+    public int? MemoryMbOverride { get; init; }
 
     /// <summary>0 (lowest) to 2 (highest); other values are clamped.</summary>
     public int QualityLevel

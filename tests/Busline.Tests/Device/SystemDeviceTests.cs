@@ -53,5 +53,6 @@ public class SystemDeviceTests
         Assert.Equal(2, device.QualityLevel);
         device.SleepTimeout = DeviceDefaults.NeverSleep;
         Assert.Equal(DeviceDefaults.NeverSleep, device.SleepTimeout);
+        Assert.Equal(1500, new SystemDevice(new MemoryLog(), game.Path) { MemoryMbOverride = 1500 }.TotalMemoryMb);
     }
 }
