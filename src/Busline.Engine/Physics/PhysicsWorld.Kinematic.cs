@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     private HashSet<(Collider, Collider)> _kinematicFound = [];
     private Fixture? _querying;
     private QueryReportFixtureDelegate? _collectStaticTouch;
+    private Body? _retyping;
 
     private void FindKinematicTouches()
     {
@@ -57,6 +58,36 @@ public sealed partial class PhysicsWorld
         other.Body.GetTransform(out Transform xfB);
         if (Collision.TestOverlap(mine.Shape, 0, other.Shape, 0, ref xfA, ref xfB)) _kinematicFound.Add(Ordered(a, b));
         return true;
+    }
+
+    /// <summary>
+    /// Switches a body between kinematic and dynamic. The library ends the body's contacts then; the touches they
+    /// carried go on, so a bus switched inside a volume neither leaves nor enters it again.
+    /// </summary>
+    internal void Retype(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not { } body) return;
+        _retyping = body;
+        try
+        {
+            body.BodyType = rigidbody.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
+        }
+        finally
+        {
+            _retyping = null;
+        }
+        if (!rigidbody.IsKinematic)
+        {
+            // The library makes these contacts again at the next step; until then they stay touched.
+            _kinematicTouches.RemoveWhere(p => p.Item1.AttachedBody == rigidbody || p.Item2.AttachedBody == rigidbody);
+            return;
+        }
+        foreach (var shapes in _touchingShapes.Keys)
+        {
+            var (a, b) = shapes;
+            var other = a.AttachedBody == rigidbody ? b : b.AttachedBody == rigidbody ? a : null;
+            if (other is { OwnBody: not null }) _kinematicTouches.Add(shapes); // static shapes: watched from now on
+        }
     }
 
     private bool AnyKinematic()

@@ -258,6 +258,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private void OnEndContact(Contact contact)
     {
         if (!contact.FixtureA.IsSensor && !contact.FixtureB.IsSensor) return;
+        if (_retyping is not null && (contact.FixtureA.Body == _retyping || contact.FixtureB.Body == _retyping)) return;
         if (_world.IsLocked) Queue(contact, entered: false);
         // Contacts also end when a body is removed or switched off; those are not leaves, but the touch is over.
         else if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b) Untouch(a, b);

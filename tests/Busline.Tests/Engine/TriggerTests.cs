@@ -132,6 +132,25 @@ public class TriggerTests
         Assert.Equal(["bus enter fuel", "fuel enter bus", "bus enter fuel", "fuel enter bus"], TriggerEntries());
     }
 
+    [Fact]
+    public void A_bus_switched_to_kinematic_and_back_inside_a_volume_enters_and_leaves_it_once()
+    {
+        Rigidbody bus = null!;
+        using var game = TestGame.WithScene(scene =>
+        {
+            bus = Bus(scene);
+            Volume(scene, "bay", new Vector3(0, 0, 30), new Vector3(8, 3, 20));
+        });
+        bus.Velocity = new Vector3(0, 0, 10);
+        game.RunSeconds(3);
+        bus.IsKinematic = true; // held while parked
+        game.RunSeconds(1);
+        bus.IsKinematic = false;
+        bus.Velocity = new Vector3(0, 0, 10);
+        game.RunSeconds(4);
+        Assert.Equal(["bus enter bay", "bay enter bus", "bus leave bay", "bay leave bus"], TriggerEntries());
+    }
+
     private sealed class RemoveOnEnter : Component
     {
         protected internal override void OnTriggerEnter(Collider other) => GameObject.Remove();
