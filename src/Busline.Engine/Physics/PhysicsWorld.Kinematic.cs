@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -54,10 +55,53 @@ public sealed partial class PhysicsWorld
         var mine = _querying!;
         if (other.Body.BodyType != BodyType.Static || !(mine.IsSensor || other.IsSensor)) return true;
         if (mine.Tag is not Collider a || other.Tag is not Collider b) return true;
-        mine.Body.GetTransform(out Transform xfA);
-        other.Body.GetTransform(out Transform xfB);
-        if (Collision.TestOverlap(mine.Shape, 0, other.Shape, 0, ref xfA, ref xfB)) _kinematicFound.Add(Ordered(a, b));
+        if (Overlap(mine, other)) _kinematicFound.Add(Ordered(a, b));
         return true;
+    }
+
+    /// <summary>Whether two shapes overlap; boxes by separating axes, which, unlike the library's general test,
+    /// allocates nothing.</summary>
+    private static bool Overlap(Fixture a, Fixture b)
+    {
+        if (a.Shape is PolygonShape pa && b.Shape is PolygonShape pb)
+            return !Separated(pa, a.Body, pb, b.Body) && !Separated(pb, b.Body, pa, a.Body);
+        a.Body.GetTransform(out Transform xfA);
+        b.Body.GetTransform(out Transform xfB);
+        return Collision.TestOverlap(a.Shape, 0, b.Shape, 0, ref xfA, ref xfB);
+    }
+
+    /// <summary>True when one of <paramref name="edges"/>' face normals separates the two polygons.</summary>
+    private static bool Separated(PolygonShape edges, Body edgesBody, PolygonShape other, Body otherBody)
+    {
+        var normals = edges.Normals;
+        for (int i = 0; i < normals.Count; i++)
+        {
+            var n = Rotate(normals[i], edgesBody.Rotation);
+            Project(edges, edgesBody, n, out float minA, out float maxA);
+            Project(other, otherBody, n, out float minB, out float maxB);
+            if (maxA < minB || maxB < minA) return true;
+        }
+        return false;
+    }
+
+    private static void Project(PolygonShape shape, Body body, Vector2 axis, out float min, out float max)
+    {
+        min = float.MaxValue;
+        max = float.MinValue;
+        var vertices = shape.Vertices;
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            var w = Rotate(vertices[i], body.Rotation) + body.Position;
+            float d = w.X * axis.X + w.Y * axis.Y;
+            if (d < min) min = d;
+            if (d > max) max = d;
+        }
+    }
+
+    private static Vector2 Rotate(Vector2 v, float angle)
+    {
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        return new Vector2(c * v.X - s * v.Y, s * v.X + c * v.Y);
     }
 
     /// <summary>

@@ -335,8 +335,9 @@ public sealed partial class PhysicsWorld : IDisposable
     private static Collider Representative(Collider c)
     {
         if (c.AttachedBody is not { } body) return c;
-        foreach (var own in body.GameObject.GetComponents<Collider>())
-            if (own.AttachedBody == body && own.IsActiveAndEnabled) return own;
+        var components = body.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider own && own.AttachedBody == body && own.IsActiveAndEnabled) return own;
         return c;
     }
 

@@ -132,6 +132,30 @@ public class TriggerTests
         Assert.Equal(["bus enter fuel", "fuel enter bus", "bus enter fuel", "fuel enter bus"], TriggerEntries());
     }
 
+    [Theory]
+    [InlineData(1.1f, 1.1f, false)] // inside the turned volume's bounding box, outside the volume
+    [InlineData(0.9f, 0.9f, true)]
+    [InlineData(0f, 1.6f, true)]
+    [InlineData(0f, 1.8f, false)]
+    public void A_kinematic_body_enters_a_turned_volume_only_where_the_shapes_overlap(float x, float z, bool enters)
+    {
+        using var game = TestGame.WithScene(scene =>
+        {
+            var v = scene.CreateObject("diamond");
+            v.Transform.Yaw = 45;
+            v.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(2, 2, 2) });
+            v.Add(new JournalComponent { Journal = _journal, Label = "diamond" });
+            var walker = scene.CreateObject("walker");
+            walker.Transform.Position = new Vector3(10, 0, 10);
+            walker.Add(new Rigidbody { IsKinematic = true });
+            walker.Add(new BoxCollider { Size = new Vector3(0.6f, 1.8f, 0.6f) });
+        });
+        game.Step();
+        game.Object("walker").Transform.Position = new Vector3(x, 0, z);
+        game.Step(2);
+        Assert.Equal(enters ? ["diamond enter walker"] : [], TriggerEntries());
+    }
+
     [Fact]
     public void A_bus_switched_to_kinematic_and_back_inside_a_volume_enters_and_leaves_it_once()
     {
