@@ -130,6 +130,35 @@ public class ContentErrorTests
     }
 
     [Fact]
+    public void A_fault_in_a_sequence_s_finally_block_is_logged_when_the_sequence_ends()
+    {
+        var journal = new Journal();
+        JournalComponent owner = null!;
+        GameObject? unset = null;
+        using var game = TestGame.WithScene(scene =>
+            owner = scene.CreateObject("owner").Add(new JournalComponent { Journal = new Journal(), Label = "owner" }));
+        IEnumerator<Wait> Tidy()
+        {
+            try
+            {
+                yield return Wait.Seconds(10);
+            }
+            finally
+            {
+                journal.Write("tidying");
+                unset!.SetActive(false);
+            }
+        }
+        owner.StartSequence(Tidy());
+        game.Step();
+        owner.GameObject.SetActive(false);
+        journal.Write("deactivated");
+        game.Step();
+        Assert.Equal(["tidying", "deactivated"], journal.Entries);
+        Assert.Contains("Tidy()", Assert.Single(game.Log.Lines));
+    }
+
+    [Fact]
     public void A_failing_sequence_ends_alone_and_the_others_go_on()
     {
         var journal = new Journal();
