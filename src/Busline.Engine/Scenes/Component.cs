@@ -48,7 +48,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            Scene.OnComponentEnabledChanged(this);
+            if (GameObject is not null) Scene.OnComponentEnabledChanged(this); // null while still in an object initialiser
         }
     }
 
