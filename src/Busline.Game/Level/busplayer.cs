@@ -1,7 +1,10 @@
+using System.Globalization;
 using Busline.Engine.Animation;
 using Busline.Engine.Audio;
+using Busline.Engine.Physics;
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
+using Busline.Game.State;
 
 namespace Busline.Game.Level;
 
@@ -54,4 +57,35 @@ public sealed partial class busplayer : Component
 
     /// <summary>Damage allowance left; the level fails when it drops below 1.</summary>
     public int daamge = 3;
+
+    /// <summary>Coins paid into the stored balance by each completion entry.</summary>
+    public const int LevelReward = 1000;
+
+    /// <summary>The dispatcher: the entered volume's tag picks one row of the tag tables, which runs in full
+    /// unless a content error stops it at a step.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var volume = other.GameObject;
+        BusTriggerTable.Find(volume.Tag)?.Run(this, volume);
+    }
+
+    /// <summary>Sets the linear drag of the bus's own body (5 holds at a stop, 20 stages, 0 releases).</summary>
+    internal void SetOwnDrag(float drag) => GameObject.Require<Rigidbody>().Drag = drag;
+
+    /// <summary>The coin rule: read the stored balance (0 when never stored), add the reward, store it. A balance
+    /// at the top of the 32-bit range stays there rather than wrapping round to a debt.</summary>
+    internal void PayLevelReward()
+    {
+        var store = Runtime.Store;
+        long paid = (long)store.GetInt(SaveKeys.TotalCash) + LevelReward;
+        store.SetInt(SaveKeys.TotalCash, (int)Math.Min(paid, int.MaxValue));
+    }
+
+    /// <summary>The damage rule: one point less, shown at once; below 1 the level fails, on this and every later hit.</summary>
+    internal void CountDamage()
+    {
+        daamge--;
+        ContentRef.Need(damage).Value = daamge.ToString(CultureInfo.InvariantCulture);
+        if (daamge < 1) StartSequence(ContentRef.Need(manager).corountinefailed(), nameof(gameplay.corountinefailed));
+    }
 }

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Busline.Engine.Rendering;
+using Busline.Engine.Scenes;
+using Busline.Engine.UI;
+using Busline.Game.Frontend;
+using Busline.Game.Level;
+
+namespace Busline.Game.Content.Gameplay;
+
+/// <summary>
+/// The gameplay screen's HUD and panels: the countdown and damage plates, the pause button, the short event
+/// messages, the outcome and pause panels and the black overlay. Every panel starts hidden; the level's
+/// sequences show them. Fills the level manager's and the bus's label and panel fields.
+/// </summary>
+public static class GameplayHud
+{
+    private static readonly Vector2 CardSize = new(600, 420);
+
+    public static void Build(Scene scene, gameplay manager, busplayer bus)
+    {
+        var hud = Ui.Canvas(scene, "HUD");
+        Timer(hud, manager, bus);
+        Damage(hud, manager, bus);
+        var pauseButton = Ui.Button(hud, "II", Ui.TopRight, new Vector2(-24, 20), new Vector2(72, 72), manager.resume,
+            nameof(gameplay.resume), Palette.ButtonGray, 34, name: "Pause Button");
+        manager.RESUME = pauseButton.GameObject;
+
+        var messages = Ui.Canvas(scene, "Messages", sortOrder: 5);
+        manager.pickup = Toast(messages, "Pickup", "PICK UP", "Passengers are waiting at the next stop");
+        manager.dropman = Toast(messages, "Drop", "DROP OFF", "Let your passengers off at the stop");
+        manager.fuel = Toast(messages, "Fuel", "PETROL PUMP", "Fill up before you drive on");
+        manager.hundredpanel = Toast(messages, "Hundred", "100 m", "Bus stop ahead: slow down");
+        manager.Level1 = Toast(messages, "Level Banner", "NEW ROUTE", "Drive safely and keep to time");
+        manager.fillbar = FillBar(messages);
+        manager.tolltax = Notice(messages, "Toll Tax", "TOLL PLAZA", "Toll paid. The barrier opens for you.");
+        manager.barriers = Notice(messages, "Barriers", "ROAD WORKS", "Barriers ahead: pass with care.");
+        manager.checkpostpanel = Notice(messages, "Check Post", "CHECK POST", "Papers checked. Have a good trip!");
+
+        var panels = Ui.Canvas(scene, "Panels", sortOrder: 10);
+        (manager.completepanel, manager.comptime, bus.coins) = Outcome(panels, "Complete Panel", "ROUTE COMPLETE", manager);
+        (manager.completelevel1, manager.Completetext, bus.TotalCoins) = Outcome(panels, "Complete Level1 Panel", "STAGE COMPLETE", manager);
+        (manager.failpanel, manager.failtime) = Failure(panels, manager);
+        (manager.pause, manager.camtext) = Pause(panels, manager);
+
+        var overlay = Ui.Canvas(scene, "Overlay", sortOrder: 20);
+        manager.blackp = Ui.Backdrop(overlay, "Black Screen", Rgba.Black);
+        manager.blackp.SetActive(false);
+    }
+
+    private static void Timer(GameObject hud, gameplay manager, busplayer bus)
+    {
+        // A light plate: the countdown's own colours (blue down to gray) all read on it.
+        var plate = Ui.Panel(hud, "Countdown", Ui.TopLeft, new Vector2(24, 20), new Vector2(220, 72), Palette.TextLight.WithAlpha(0.92f),
+            blocksPointer: false);
+        Ui.Label(plate, "TIME", Ui.TopLeft, new Vector2(16, 8), new Vector2(80, 22), 18, Palette.ButtonGray, TextAlign.Left);
+        var text = Ui.Label(plate, "03:00", Ui.MiddleRight, new Vector2(-16, 6), new Vector2(150, 50), 44, Rgba.Blue, TextAlign.Right,
+            outline: true, name: "Countdown Text");
+        manager.countdowntext = text;
+        bus.countdowntext = text;
+        bus.countdown = plate;
+    }
+
+    private static void Damage(GameObject hud, gameplay manager, busplayer bus)
+    {
+        var plate = Ui.Panel(hud, "Damage Panel", Ui.TopLeft, new Vector2(24, 102), new Vector2(220, 56), Palette.PanelBack, blocksPointer: false);
+        Ui.Label(plate, "DAMAGE LEFT", Ui.MiddleLeft, new Vector2(16, 0), new Vector2(140, 30), 18, Palette.TextDim, TextAlign.Left);
+        bus.damage = Ui.Label(plate, bus.daamge.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.MiddleRight,
+            new Vector2(-16, 0), new Vector2(60, 44), 36, Palette.Danger, TextAlign.Right, outline: true, name: "Damage Text");
+        plate.SetActive(false); // the later levels show it at their start
+        manager.damagep = plate;
+    }
+
+    /// <summary>A two-line message at the top of the screen, shown briefly by its event.</summary>
+    private static GameObject Toast(GameObject canvas, string name, string title, string line)
+    {
+        var toast = Ui.Panel(canvas, name, Ui.TopCenter, new Vector2(0, 110), new Vector2(560, 92), Palette.PanelBack, blocksPointer: false);
+        Ui.Panel(toast, "Accent", Ui.MiddleLeft, new Vector2(0, 0), new Vector2(10, 92), Palette.Accent, 0f, blocksPointer: false);
+        Ui.Label(toast, title, Ui.TopCenter, new Vector2(0, 10), new Vector2(520, 40), 34, Palette.Accent, outline: true);
+        Ui.Label(toast, line, Ui.BottomCenter, new Vector2(0, -12), new Vector2(520, 30), 22, Palette.TextLight);
+        toast.SetActive(false);
+        return toast;
+    }
+
+    /// <summary>A message that stays until the player dismisses it with its button.</summary>
+    private static GameObject Notice(GameObject canvas, string name, string title, string line)
+    {
+        var notice = Ui.Panel(canvas, name, Ui.TopCenter, new Vector2(0, 110), new Vector2(560, 92), Palette.PanelBack);
+        Ui.Panel(notice, "Accent", Ui.MiddleLeft, new Vector2(0, 0), new Vector2(10, 92), Palette.Accent, 0f, blocksPointer: false);
+        Ui.Label(notice, title, Ui.TopLeft, new Vector2(28, 10), new Vector2(380, 40), 34, Palette.Accent, TextAlign.Left, outline: true);
+        Ui.Label(notice, line, Ui.BottomLeft, new Vector2(28, -12), new Vector2(420, 30), 22, Palette.TextLight, TextAlign.Left);
+        Ui.Button(notice, "OK", Ui.MiddleRight, new Vector2(-16, 0), new Vector2(80, 56), () => notice.SetActive(false),
+            "dismiss " + name, Palette.ButtonGreen, 26);
+        notice.SetActive(false);
+        return notice;
+    }
+
+    private static GameObject FillBar(GameObject canvas)
+    {
+        var panel = Ui.Panel(canvas, "Fill Bar", Ui.TopCenter, new Vector2(0, 110), new Vector2(560, 92), Palette.PanelBack, blocksPointer: false);
+        Ui.Label(panel, "FILLING UP", Ui.TopCenter, new Vector2(0, 8), new Vector2(520, 36), 30, Palette.Accent, outline: true);
+        var bar = Ui.Slider(panel, "Tank", Ui.BottomCenter, new Vector2(0, -16), new Vector2(500, 22));
+        bar.Fill = Palette.Good;
+        panel.Add(new BarFill { Bar = bar, Seconds = 3.5f }); // full a little before the panel goes
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A level-complete card: time left, reward, home and next. It carries the level lock, which
+    /// unlocks the next level when the card comes up.</summary>
+    private static (GameObject Panel, Text TimeLeft, Text Reward) Outcome(GameObject canvas, string name, string title, gameplay manager)
+    {
+        var (panel, card) = Modal(canvas, name, title, Palette.Good);
+        var timeLeft = Row(card, 150, "TIME LEFT", "0");
+        var reward = Row(card, 210, "REWARD", "0");
+        Ui.Panel(card, "Coin", Ui.TopRight, new Vector2(-52, 218), new Vector2(30, 30), Palette.Accent, 1f, blocksPointer: false);
+        Ui.Button(card, "HOME", Ui.BottomLeft, new Vector2(40, -36), new Vector2(240, 68), manager.home, nameof(gameplay.home), Palette.ButtonGray);
+        Ui.Button(card, "NEXT LEVEL", Ui.BottomRight, new Vector2(-40, -36), new Vector2(240, 68), manager.next, nameof(gameplay.next), Palette.ButtonGreen);
+        panel.Add(new levellock());
+        panel.SetActive(false);
+        return (panel, timeLeft, reward);
+    }
+
+    private static (GameObject Panel, Text TimeLeft) Failure(GameObject canvas, gameplay manager)
+    {
+        var (panel, card) = Modal(canvas, "Fail Panel", "LEVEL FAILED", Palette.Danger);
+        Ui.Label(card, "Your bus took too much damage.", Ui.TopCenter, new Vector2(0, 100), new Vector2(520, 34), 24, Palette.TextDim);
+        var timeLeft = Row(card, 170, "TIME LEFT", "0");
+        Ui.Button(card, "MAIN MENU", Ui.BottomCenter, new Vector2(0, -36), new Vector2(280, 68), manager.home, nameof(gameplay.home), Palette.ButtonRed);
+        panel.SetActive(false);
+        return (panel, timeLeft);
+    }
+
+    private static (GameObject Panel, Text DeviceCaption) Pause(GameObject canvas, gameplay manager)
+    {
+        var (panel, card) = Modal(canvas, "Pause Panel", "PAUSED", Palette.Accent);
+        Ui.Button(card, "RESUME", Ui.TopCenter, new Vector2(0, 130), new Vector2(320, 72), manager.again, nameof(gameplay.again), Palette.ButtonGreen);
+        Ui.Button(card, "MAIN MENU", Ui.TopCenter, new Vector2(0, 222), new Vector2(320, 72), manager.home, nameof(gameplay.home), Palette.ButtonGray);
+        var caption = Ui.Label(card, "", Ui.BottomCenter, new Vector2(0, -20), new Vector2(560, 26), 18, Palette.TextDim, name: "Device Caption");
+        panel.SetActive(false);
+        return (panel, caption);
+    }
+
+    /// <summary>A dimmed screen with a centred card and its title; the backdrop keeps clicks off the game behind.</summary>
+    private static (GameObject Panel, GameObject Card) Modal(GameObject canvas, string name, string title, Rgba accent)
+    {
+        var panel = Ui.Backdrop(canvas, name, new Rgba(0, 0, 0, 0.55f));
+        var card = Ui.Panel(panel, "Card", Ui.Center, Vector2.Zero, CardSize, Palette.PanelBack);
+        card.Require<Image>().Border = accent;
+        Ui.Panel(card, "Title Bar", Ui.TopCenter, Vector2.Zero, new Vector2(CardSize.X, 10), accent, 0f, blocksPointer: false);
+        Ui.Label(card, title, Ui.TopCenter, new Vector2(0, 34), new Vector2(560, 60), 52, accent, outline: true, name: "Title");
+        return (panel, card);
+    }
+
+    /// <summary>A caption on the left of the card and a value on the right, <paramref name="y"/> from its top.</summary>
+    private static Text Row(GameObject card, float y, string caption, string value)
+    {
+        Ui.Label(card, caption, Ui.TopLeft, new Vector2(60, y), new Vector2(240, 44), 26, Palette.TextDim, TextAlign.Left);
+        return Ui.Label(card, value, Ui.TopRight, new Vector2(-96, y), new Vector2(260, 44), 36, Palette.TextLight, TextAlign.Right,
+            outline: true, name: caption + " Value");
+    }
+}

@@ -1,0 +1,141 @@
+using Busline.Engine.Rendering;
+using Busline.Engine.Scenes;
+using Busline.Game.Content;
+using Busline.Game.Frontend;
+using Busline.Game.Level;
+using Busline.Game.State;
+using Busline.Tests.TestKit;
+
+namespace Busline.Tests.Level.Rules;
+
+/// <summary>The real gameplay scene, played through its HUD.</summary>
+[Collection(SelectionsCollection.Name)]
+public class GameplaySceneTests
+{
+    private static TestGame Start(int level = 0)
+    {
+        var game = new TestGame(GameScenes.BuildOrder);
+        levelselection.LevelNO = level;
+        game.Load(SceneNames.Gameplay);
+        game.Step();
+        return game;
+    }
+
+    private static void DriveInto(TestGame game, string tag)
+    {
+        var bus = game.The<busplayer>();
+        var volume = game.Scene.Objects.First(o => o.CompareTag(tag) && !o.IsRemoved);
+        bus.Transform.Position = volume.Transform.Position;
+        game.Step();
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(19)]
+    [InlineData(20)]
+    public void Every_level_index_opens_a_world_with_the_bus_on_its_start(int level)
+    {
+        using var game = Start(level);
+        var manager = game.The<gameplay>();
+        int shown = Math.Min(level, gameplay.LastLevel);
+        Assert.Equal(gameplay.LastLevel + 1, manager.levels.Length);
+        Assert.All(manager.levels, root => Assert.NotNull(root));
+        Assert.True(manager.levels[shown].ActiveInHierarchy);
+        Assert.Equal(manager.BusStart_position[shown].Transform.Position, manager.playerbus!.Transform.Position);
+        Assert.Equal(level > 9, manager.damagep!.ActiveSelf);
+        Assert.Equal("03:00", manager.countdowntext!.Value);
+        Assert.Equal(manager.myCamera, game.Scene.ActiveCamera());
+        Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_level_roots_wait_inactive_until_the_set_up()
+    {
+        using var game = new TestGame(GameScenes.BuildOrder);
+        game.Load(SceneNames.Gameplay);
+        Assert.All(game.The<gameplay>().levels, root => Assert.False(root.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_pause_button_stops_the_game_and_resume_lets_it_go_on()
+    {
+        using var game = Start();
+        var manager = game.The<gameplay>();
+        game.ClickOn(game.ButtonCaptioned("II"));
+        Assert.True(manager.pause!.ActiveSelf);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        Assert.Equal("Below 2GB Device, Camera Far 170", manager.camtext!.Value);
+        game.ClickOn(game.ButtonCaptioned("RESUME"));
+        Assert.False(manager.pause.ActiveSelf);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_practice_stop_stages_the_bus_and_the_pick_up_camera()
+    {
+        using var game = Start();
+        var manager = game.The<gameplay>();
+        var bus = game.The<busplayer>();
+        var marker = bus.parkings[1];
+        DriveInto(game, "p1");
+        Assert.Equal(manager.positions[0].Transform.Position, bus.Transform.Position);
+        Assert.True(manager.PickDropCam!.ActiveSelf);
+        Assert.Equal(manager.PickDropCam.GetComponentInChildren<Camera>(), game.Scene.ActiveCamera());
+        Assert.True(marker.IsRemoved);
+        Assert.True(bus.arrows!.IsRemoved);
+        Assert.True(bus.nextposition[0].ActiveSelf);
+        Assert.All(bus.drivr!.driver.Take(2), p => Assert.NotNull(p));
+    }
+
+    [Fact]
+    public void Finishing_the_route_pays_shows_the_card_and_next_level_plays_the_following_index()
+    {
+        using var game = Start();
+        DriveInto(game, "complete");
+        Assert.Equal(1000, game.Store.GetInt(SaveKeys.TotalCash));
+        var manager = game.The<gameplay>();
+        Assert.True(game.RunUntil(() => manager.completepanel!.ActiveSelf, 10.2));
+        Assert.NotNull(manager.completepanel!.GetComponent<levellock>());
+        Assert.Equal("1000", game.The<busplayer>().coins!.Value);
+        int loads = game.Runtime.Scenes.LoadCount;
+        game.ClickOn(game.ButtonCaptioned("NEXT LEVEL"));
+        Assert.Equal(1, levelselection.LevelNO);
+        Assert.Equal(loads + 1, game.Runtime.Scenes.LoadCount);
+        Assert.Equal(SceneNames.Gameplay, game.Scene.Name);
+    }
+
+    [Fact]
+    public void The_fill_bar_fills_while_it_shows()
+    {
+        using var game = Start();
+        var manager = game.The<gameplay>();
+        var bar = manager.fillbar!.GetComponentInChildren<Busline.Engine.UI.Slider>()!;
+        game.The<busplayer>().StartSequence(manager.coroutinefilled());
+        game.RunSeconds(1.05);
+        Assert.True(manager.fillbar.ActiveSelf);
+        Assert.InRange(bar.Value, 0f, 0.05f);
+        game.RunSeconds(3.5);
+        Assert.Equal(1f, bar.Value);
+    }
+
+    [Fact]
+    public void Three_cones_fail_the_level_and_its_card_leads_home()
+    {
+        using var game = Start(10);
+        var manager = game.The<gameplay>();
+        var bus = game.The<busplayer>();
+        foreach (var cone in game.Scene.Objects.Where(o => o.CompareTag("failed")).ToList())
+        {
+            bus.Transform.Position = cone.Transform.Position;
+            game.Step();
+            bus.Transform.Position = manager.BusStart_position[10].Transform.Position;
+            game.Step();
+        }
+        Assert.Equal("0", bus.damage!.Value);
+        Assert.True(game.RunUntil(() => manager.failpanel!.ActiveSelf, 1.1));
+        game.ClickOn(game.ButtonCaptioned("MAIN MENU"));
+        Assert.Equal(SceneNames.MainMenu, game.Scene.Name, ignoreCase: true);
+    }
+}
