@@ -109,6 +109,9 @@ public static class BusModel
         m.Span(new(-0.6f, 0.7f, half), new(0.6f, 0.95f, half + 0.025f), Trim);
         m.Span(new(-Side + 0.25f, 1.55f, -half - 0.02f), new(Side - 0.25f, 2.55f, -half), Glass);
         m.Span(new(-Side + 0.3f, 0.55f, -half - 0.025f), new(Side - 0.3f, 1.0f, -half), Trim);
+        m.Span(new(-Side + 0.15f, 2.6f, -half - 0.02f), new(Side - 0.15f, 2.88f, -half), Trim);
+        for (int i = 0; i < 4; i++)
+            m.Span(new(-Side + 0.4f, 0.62f + i * 0.1f, -half - 0.035f), new(Side - 0.4f, 0.66f + i * 0.1f, -half - 0.02f), Rgba.Hex("#3a3e45"));
         m.Span(new(-Side - 0.03f, 0.3f, -half - 0.14f), new(Side + 0.03f, 0.6f, -half + 0.05f), Trim);
 
         // Wheel arches behind the wheels, and mirrors on arms at the front corners.
@@ -149,6 +152,10 @@ public static class BusModel
             m.Span(new(s * 1.14f, 0.72f, half), new(s * 1.24f, 0.92f, half + 0.03f), Rgba.Hex("#ffa31a"));
         }
         m.Span(new(-0.95f, 2.68f, half + 0.02f), new(0.95f, 2.86f, half + 0.03f), Rgba.Hex("#ff9d1c"));
+        // Route number over the rear window, and the rear indicators beside the brake lights.
+        m.Span(new(-0.45f, 2.64f, -half - 0.03f), new(0.45f, 2.84f, -half - 0.02f), Rgba.Hex("#ff9d1c"));
+        foreach (float s in (ReadOnlySpan<float>)[1f, -1f])
+            m.Span(new(s * 0.82f, 1.24f, -half - 0.03f), new(s * 1.18f, 1.36f, -half), Rgba.Hex("#ffa31a"));
         return m.Build("bus lamps");
     }
 
