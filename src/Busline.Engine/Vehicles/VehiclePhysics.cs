@@ -143,7 +143,8 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
         _heldStill = input.Back > 0f && input.Forward == 0f && along <= 0.05f ? _heldStill + seconds : 0f;
         var (drive, brake) = Pedals(input, along, driven, rb.Drag >= HoldDrag);
         if (input.HandBrake) brake += HandBrakeDeceleration;
-        if (drive == 0f && brake == 0f) brake = CoastDeceleration;
+        bool braking = brake > 0f;
+        if (drive == 0f && !braking) brake = CoastDeceleration;
 
         float slowed = MathF.Sign(along) * MathF.Max(0f, MathF.Abs(along) - brake * seconds);
         velocity += forward * (slowed - along + drive * seconds);
@@ -155,7 +156,7 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
 
         ForwardSpeed = Dot(velocity, forward);
         SteerAngleDegrees = steerAngle / DegToRad;
-        IsBraking = brake > CoastDeceleration || input.HandBrake || (!driven && brake > 0f);
+        IsBraking = braking;
         IsReversing = drive < 0f;
     }
 
