@@ -135,6 +135,29 @@ public class WaypointFollowerTests
         Assert.Equal(new Vector3(0, 0, 8), follower.Transform.Position, new Vec3Near(0.05f));
     }
 
+    [Fact]
+    public void A_bus_on_a_path_carries_its_kinematic_body_along_and_pushes_what_is_in_its_way()
+    {
+        GameObject? bus = null, crate = null;
+        using var game = TestGame.WithScene(scene =>
+        {
+            bus = scene.CreateObject("bus");
+            bus.Add(new Busline.Engine.Physics.Rigidbody { Mass = 12000f, IsKinematic = true });
+            bus.Add(new Busline.Engine.Physics.BoxCollider { Size = new Vector3(2.55f, 3f, 12f) });
+            Busline.Game.Content.BusModel.Build(scene, bus, Busline.Game.Content.BusLivery.City);
+            bus.Add(new WaypointFollower { Path = [new(0, 0, 40), new(30, 0, 40)], Speed = 8f, CornerRadius = 10f });
+            crate = scene.CreateObject("crate");
+            crate.Transform.Position = new Vector3(0, 0, 20);
+            crate.Add(new Busline.Engine.Physics.Rigidbody { Mass = 300f, Drag = 2f });
+            crate.Add(new Busline.Engine.Physics.BoxCollider { Size = new Vector3(1, 1, 1) });
+        });
+        game.RunSeconds(3);
+        Assert.True(crate!.Transform.Position.Z > bus!.Transform.Position.Z + 5f, "the bus drove through the crate");
+        game.RunSeconds(6);                  // 66 m of road with the corner rounded, at 8 m/s
+        Assert.Equal(new Vector3(30, 0, 40), bus.Transform.Position, new Vec3Near(0.01f));
+        Assert.Equal(90f, bus.Transform.Yaw, 0);
+    }
+
     private sealed class Vec3Near(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
