@@ -29,6 +29,14 @@ public sealed class WebLinksTests : IDisposable
     }
 
     [Fact]
+    public void The_device_accepts_every_shipped_page()
+    {
+        var links = WebLinks.Defaults;
+        foreach (var address in new[] { links.Privacy, links.RateUs, links.MoreGames, links.Adds })
+            Assert.True(SafeUrl.TryValidate(address, AppContext.BaseDirectory, out _, out string reason), $"{address}: {reason}");
+    }
+
+    [Fact]
     public void The_privacy_page_names_every_saved_key_and_the_data_folder()
     {
         string page = File.ReadAllText(new Uri(WebLinks.Defaults.Privacy).LocalPath);
