@@ -1,80 +1,74 @@
 using System.Diagnostics;
+using System.Numerics;
 using Busline.Engine;
 using Busline.Engine.Device;
-using Busline.Engine.Physics;
-using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
-using Busline.Game.Content;
-using Busline.Game.Content.Levels;
-using Busline.Game.Frontend;
-using Busline.Game.Level;
-using Busline.Game.State;
+using Busline.Engine.Storage;
 
-// Figures for the levels: how long reading the level files and building the gameplay scene take, how many objects
-// each level holds, and what a headless frame of each level costs while its bus sits at the start.
-// Run: dotnet run -c Release --project bench/Busline.Bench [-- frames-per-level]
-int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 600;
-var log = new MemoryLog();
+namespace Busline.Bench;
 
-var read = Median(9, () => LevelCatalog.LoadAll(log));
-Console.WriteLine($"reading the 20 level files: {read:F2} ms (median of 9)");
-
-var build = Median(9, () =>
+/// <summary>
+/// Prints what the engine costs headless: building and loading a busy scene of 500 objects, and one frame of it.
+/// Run it in Release: <c>dotnet run -c Release --project bench/Busline.Bench [frames]</c>.
+/// </summary>
+public static class Program
 {
-    using var runtime = new Runtime(GameScenes.BuildOrder, log: log);
-    runtime.Scenes.LoadNow(SceneNames.Gameplay);
-});
-Console.WriteLine($"building and loading the gameplay scene with all 20 levels: {build:F1} ms (median of 9)");
+    private const float FrameSeconds = 1f / 60f;
 
-using (var runtime = new Runtime(GameScenes.BuildOrder, log: log))
-{
-    runtime.Scenes.LoadNow(SceneNames.Gameplay);
-    var scene = runtime.Scene!;
-    var manager = scene.All<gameplay>()[0];
-    Console.WriteLine($"scene: {scene.Objects.Count} objects, {scene.All<MeshRenderer>().Count(r => r.Static)} static renderers, " +
-        $"{scene.All<BoxCollider>().Count} box colliders");
-    Console.WriteLine("level  objects  static  solid  volumes  frame (µs, headless, bus at the start)");
-    for (int i = 0; i < manager.levels.Length; i++)
+    public static int Main(string[] args)
     {
-        var root = manager.levels[i];
-        var all = Descendants(root).ToList();
-        int statics = all.Count(o => o.GetComponent<MeshRenderer>() is { Static: true });
-        int solid = all.Count(o => o.GetComponent<BoxCollider>() is { IsTrigger: false });
-        int volumes = all.Count(o => o.GetComponent<BoxCollider>() is { IsTrigger: true });
-        Console.WriteLine($"{i,5}  {all.Count,7}  {statics,6}  {solid,5}  {volumes,7}  {FrameCost(i, frames),8:F1}");
+        int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 20_000;
+        var log = new MemoryLog();
+        using var runtime = new Runtime([new SceneDefinition(BusyScene.Name, BusyScene.Build)], new MemorySettingsStore(), new FakeDevice(), log: log);
+
+        var cold = Stopwatch.StartNew();
+        runtime.Scenes.LoadNow(BusyScene.Name);
+        double coldMs = cold.Elapsed.TotalMilliseconds;
+        var loads = new List<double>();
+        for (int i = 0; i < 30; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            runtime.Scenes.LoadNow(BusyScene.Name);
+            loads.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        var scene = runtime.Scene!;
+
+        for (int i = 0; i < 600; i++) Step(runtime, i); // warm up: every path taken and jitted
+
+        var perFrame = new double[frames];
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
+        var total = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Step(runtime, i);
+            perFrame[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        double totalMs = total.Elapsed.TotalMilliseconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        int collections = GC.CollectionCount(0) - gcBefore;
+        Array.Sort(perFrame);
+
+        Console.WriteLine($"scene: {scene.Objects.Count} objects, {scene.Physics.BodyCount} physics bodies, {scene.RunningSequences} sequences running");
+        Console.WriteLine($"build + load: first {coldMs:F2} ms, then median {Median(loads):F3} ms (of {loads.Count})");
+        Console.WriteLine($"frame: mean {totalMs / frames * 1000:F1} us, median {perFrame[frames / 2] * 1000:F1} us, p99 {perFrame[(int)(frames * 0.99)] * 1000:F1} us, max {perFrame[^1] * 1000:F1} us over {frames} frames");
+        Console.WriteLine($"allocated: {allocated / (double)frames:F0} bytes per frame, {collections} gen-0 collections");
+        Console.WriteLine($"physics steps: {scene.Physics.StepCount}, content errors: {runtime.FaultCount}, log lines: {log.Lines.Count}");
+        foreach (var line in log.Lines.Take(5)) Console.WriteLine($"  log: {line}");
+        return runtime.FaultCount == 0 && BusyScene.ObjectCount == 500 ? 0 : 1;
     }
-}
-if (log.Lines.Any(l => l.StartsWith("error", StringComparison.Ordinal))) Console.WriteLine($"log: {log.Lines.First(l => l.StartsWith("error", StringComparison.Ordinal))}");
 
-double FrameCost(int level, int count)
-{
-    using var runtime = new Runtime(GameScenes.BuildOrder, log: log);
-    CurrentSelections.Reset();
-    levelselection.LevelNO = level;
-    runtime.Scenes.LoadNow(SceneNames.Gameplay);
-    for (int i = 0; i < 60; i++) runtime.Frame(1f / 60f);
-    var watch = Stopwatch.StartNew();
-    for (int i = 0; i < count; i++) runtime.Frame(1f / 60f);
-    return watch.Elapsed.TotalMicroseconds / count;
-}
-
-static IEnumerable<GameObject> Descendants(GameObject root)
-{
-    yield return root;
-    foreach (var child in root.Children)
-        foreach (var o in Descendants(child)) yield return o;
-}
-
-static double Median(int runs, Action action)
-{
-    action(); // warm up
-    var times = new List<double>();
-    for (int i = 0; i < runs; i++)
+    /// <summary>One frame with the pointer sweeping over the widgets, as a player's mouse would.</summary>
+    private static void Step(Runtime runtime, int i)
     {
-        var watch = Stopwatch.StartNew();
-        action();
-        times.Add(watch.Elapsed.TotalMilliseconds);
+        runtime.Input.ReportPointer(new Vector2(i * 7 % 1280, i * 3 % 720), held: i % 90 < 5);
+        runtime.Frame(FrameSeconds);
     }
-    times.Sort();
-    return times[runs / 2];
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
 }

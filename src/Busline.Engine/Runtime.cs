@@ -97,6 +97,9 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    /// <summary>Forgets the faults reported in a scene that was left, so the old scene is not kept in memory by them.</summary>
+    internal void ForgetReportedFaults() => _reported.Clear();
+
     private void FlushStore()
     {
         try

@@ -5,10 +5,6 @@ namespace Busline.Desktop.Platform;
 /// <summary>The device of this machine, with its memory reading replaced when the command line asks.</summary>
 public static class HostDevice
 {
-    public static IDevice Create(ILog log, int? memoryMb)
-    {
-        _ = log;
-        int total = memoryMb ?? (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
-        return new FakeDevice { TotalMemoryMb = total };
-    }
+    public static IDevice Create(ILog log, int? memoryMb) =>
+        new SystemDevice(log, AppContext.BaseDirectory) { MemoryMbOverride = memoryMb };
 }

@@ -11,7 +11,7 @@ namespace Busline.Engine.Physics;
 /// brings bodies in line with the scene (new colliders, poses set from code, physics moves); after it, it writes
 /// the bodies' poses back and delivers the trigger enters and leaves of that step.
 /// </summary>
-public sealed class PhysicsWorld : IDisposable
+public sealed partial class PhysicsWorld : IDisposable
 {
     /// <summary>Length of one physics step in seconds.</summary>
     public const float StepSeconds = 1f / 60f;
@@ -26,6 +26,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> _staticColliders = [];
     private readonly List<TriggerEvent> _events = [];
     private readonly List<TriggerEvent> _delivering = [];
+    private readonly Dictionary<(Collider, Collider), (Component, Component)> _touchingShapes = [];
+    private readonly Dictionary<(Component, Component), Contacting> _touching = [];
     private double _accumulator;
 
     internal PhysicsWorld(Scene scene)
@@ -70,6 +72,7 @@ public sealed class PhysicsWorld : IDisposable
         _world.Step(StepSeconds);
         StepCount++;
         SyncFromBodies();
+        FindKinematicTouches();
         DeliverEvents();
     }
 
@@ -254,9 +257,11 @@ public sealed class PhysicsWorld : IDisposable
 
     private void OnEndContact(Contact contact)
     {
-        // Contacts also end when a body is removed or switched off; those are not leaves.
-        if (!_world.IsLocked) return;
-        if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor) Queue(contact, entered: false);
+        if (!contact.FixtureA.IsSensor && !contact.FixtureB.IsSensor) return;
+        if (_retyping is not null && (contact.FixtureA.Body == _retyping || contact.FixtureB.Body == _retyping)) return;
+        if (_world.IsLocked) Queue(contact, entered: false);
+        // Contacts also end when a body is removed or switched off; those are not leaves, but the touch is over.
+        else if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b) Untouch(a, b);
     }
 
     private void Queue(Contact contact, bool entered)
@@ -273,9 +278,20 @@ public sealed class PhysicsWorld : IDisposable
         _events.Clear();
         foreach (var e in _delivering)
         {
-            if (e.Entered && (e.A.IsRemoved || e.B.IsRemoved)) continue;
-            _scene.DeliverTrigger(e.A, e.B, e.Entered);
-            _scene.DeliverTrigger(e.B, e.A, e.Entered);
+            if (e.Entered)
+            {
+                // A handler earlier in this batch may have switched the collider off.
+                if (e.A.IsRemoved || e.B.IsRemoved || e.A.Fixture is null || e.B.Fixture is null) continue;
+                if (!Touch(e.A, e.B)) continue;
+                var started = _touching[Ordered(Side(e.A), Side(e.B))];
+                _scene.DeliverTrigger(started.A, started.B, entered: true);
+                _scene.DeliverTrigger(started.B, started.A, entered: true);
+            }
+            else if (Untouch(e.A, e.B) is { } ended)
+            {
+                _scene.DeliverTrigger(ended.A, ended.B, entered: false);
+                _scene.DeliverTrigger(ended.B, ended.A, entered: false);
+            }
         }
         _delivering.Clear();
         ResolvePending();
@@ -286,9 +302,65 @@ public sealed class PhysicsWorld : IDisposable
         _world.ContactManager.BeginContact -= OnBeginContact;
         _world.ContactManager.EndContact -= OnEndContact;
         _world.Clear();
+        _touching.Clear();
+        _touchingShapes.Clear();
         _bodies.Clear();
         _staticColliders.Clear();
         _pendingColliders.Clear();
+    }
+
+    /// <summary>
+    /// Counts a shape of one side that began touching a shape of the other. A side is a rigid body with all of
+    /// its colliders, or a collider of its own; enter and leave are reported once per pair of sides, so a bus of
+    /// several boxes enters a volume once. True when this is the first touch of the two sides.
+    /// </summary>
+    private bool Touch(Collider a, Collider b)
+    {
+        var shapes = Ordered(a, b);
+        if (_touchingShapes.ContainsKey(shapes)) return false;
+        var sides = Ordered(Side(a), Side(b));
+        _touchingShapes[shapes] = sides;
+        if (_touching.TryGetValue(sides, out var touch))
+        {
+            touch.Count++;
+            return false;
+        }
+        _touching[sides] = new Contacting { Count = 1, A = Representative(a), B = Representative(b) };
+        return true;
+    }
+
+    /// <summary>The collider that stands for its side in enter and leave: for a rigid body, the collider on the
+    /// body's own object when it has one (so a handler that tests the other object's tag sees the tagged bus,
+    /// not its bumper), else the collider that touched.</summary>
+    private static Collider Representative(Collider c)
+    {
+        if (c.AttachedBody is not { } body) return c;
+        var components = body.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider own && own.AttachedBody == body && own.IsActiveAndEnabled) return own;
+        return c;
+    }
+
+    /// <summary>Counts a shape that stopped touching; the touch of the two sides, with the colliders its enter
+    /// named, when that was the last one.</summary>
+    private Contacting? Untouch(Collider a, Collider b)
+    {
+        var shapes = Ordered(a, b);
+        if (!_touchingShapes.Remove(shapes, out var sides) || !_touching.TryGetValue(sides, out var touch)) return null;
+        if (--touch.Count > 0) return null;
+        _touching.Remove(sides);
+        return touch;
+    }
+
+    private static Component Side(Collider c) => c.AttachedBody is { } body ? body : c;
+
+    private static (T, T) Ordered<T>(T x, T y) where T : Component => x.Order <= y.Order ? (x, y) : (y, x);
+
+    private sealed class Contacting
+    {
+        public int Count;
+        public required Collider A;
+        public required Collider B;
     }
 
     private readonly record struct TriggerEvent(Collider A, Collider B, bool Entered);

@@ -54,8 +54,9 @@ public sealed class Rigidbody : Component
         get => _kinematic;
         set
         {
+            if (_kinematic == value) return;
             _kinematic = value;
-            if (Body is not null) Body.BodyType = value ? BodyType.Kinematic : BodyType.Dynamic;
+            if (Body is not null) Scene.Physics.Retype(this);
         }
     }
 

@@ -15,7 +15,10 @@ namespace Busline.Engine.Scenes;
 /// <item><see cref="OnStart"/>: once, at the beginning of the first frame in which the component is active and enabled.</item>
 /// <item><see cref="OnUpdate"/>: every frame while active and enabled, after physics and before timed sequences resume.</item>
 /// <item><see cref="OnTriggerEnter"/> and <see cref="OnTriggerLeave"/>: after the physics step in which a trigger
-/// volume on either object began or stopped touching the other object's collider.</item>
+/// volume on either object began or stopped touching the other object's collider. A rigid body counts as one
+/// with all of its colliders: it enters once when its first collider touches and leaves once when its last one
+/// stops; the collider passed is the one on the body's own object when it has one. Switching a collider off or
+/// removing it ends its touches without a leave.</item>
 /// <item><see cref="OnDeactivate"/>: each time the component stops being active and enabled.</item>
 /// <item><see cref="OnRemove"/>: once, when the component or its object is removed or the scene is left.</item>
 /// </list>

@@ -173,11 +173,22 @@ public sealed class Scene
         if (changed.Count == 0) return;
         StructureVersion++;
         if (!IsLoaded) return;
-        var snapshot = changed.ToArray();
-        foreach (var o in snapshot)
+        // Hooks may switch other objects and come back here, so work from a copy of the list.
+        int count = changed.Count;
+        var snapshot = System.Buffers.ArrayPool<GameObject>.Shared.Rent(count);
+        changed.CopyTo(snapshot);
+        try
         {
-            var components = o.Components;
-            for (int i = 0; i < components.Count; i++) RefreshActivation(components[i]);
+            for (int n = 0; n < count; n++)
+            {
+                var components = snapshot[n].Components;
+                for (int i = 0; i < components.Count; i++) RefreshActivation(components[i]);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<GameObject>.Shared.Return(snapshot);
         }
     }
 

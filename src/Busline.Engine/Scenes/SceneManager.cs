@@ -108,6 +108,7 @@ public sealed class SceneManager
     private void Replace(SceneDefinition definition)
     {
         UnloadCurrent();
+        _runtime.ForgetReportedFaults();
         var scene = new Scene(_runtime, definition.Name, _buildOrder.IndexOf(definition));
         try
         {

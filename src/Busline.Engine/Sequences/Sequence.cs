@@ -30,12 +30,13 @@ public sealed class Sequence
     internal long WaitStartedFrame { get; private set; }
     internal double ResumeAt { get; private set; }
 
-    /// <summary>Ends the sequence; its remaining steps never run.</summary>
+    /// <summary>Ends the sequence; its remaining steps never run. Its <c>finally</c> blocks run now, guarded like a step.</summary>
     public void Stop()
     {
         if (!IsRunning) return;
         IsRunning = false;
-        _steps.Dispose();
+        if (Owner.GameObject is { } o) o.Scene.Runtime.Guard(Owner, Name, _steps, static s => s.Dispose());
+        else _steps.Dispose();
     }
 
     /// <summary>Runs one step; returns false when the sequence has ended.</summary>

@@ -13,8 +13,11 @@ public sealed class Button : Widget
     /// <summary>The bound operation. It runs inside the engine's guard, like every callback.</summary>
     public Action? OnClick;
 
+    /// <summary>What <see cref="Operation"/> says until the content names the operation.</summary>
+    public const string DefaultOperation = "click";
+
     /// <summary>A name for the bound operation, for the log.</summary>
-    public string Operation = "click";
+    public string Operation = DefaultOperation;
 
     public Rgba Normal = Rgba.Hex("#2d6cdf");
     public Rgba Hover = Rgba.Hex("#4a86f0");

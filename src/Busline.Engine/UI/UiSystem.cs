@@ -84,11 +84,18 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Delivers a click to a button as the pointer would.</summary>
+    /// <summary>Delivers a click to a button as the pointer would. A fault in the bound operation is logged against
+    /// the component that owns the operation (when it is one), naming the button it came through.</summary>
     public void Click(Button button)
     {
         button.ClickCount++;
-        if (button.OnClick is { } action) _runtime.Guard(button, button.Operation, action, static a => a());
+        if (button.OnClick is not { } action) return;
+        if (action.Target is Component owner && owner != button)
+        {
+            string operation = button.Operation == Button.DefaultOperation ? action.Method.Name : button.Operation;
+            _runtime.Guard(owner, $"{operation} (button {button.GameObject.Name})", action, static a => a());
+        }
+        else _runtime.Guard(button, button.Operation, action, static a => a());
     }
 
     private void Rebuild(Scene scene)
@@ -97,8 +104,9 @@ public sealed class UiSystem
         _drawOrderVersion = scene.StructureVersion;
         _drawOrder.Clear();
         _canvases.Clear();
-        foreach (var c in scene.All<Canvas>())
-            if (c.IsActiveAndEnabled) _canvases.Add(c);
+        var canvases = scene.All<Canvas>();
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled) _canvases.Add(canvases[i]);
         _canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order));
         foreach (var c in _canvases) Collect(c.GameObject);
     }
@@ -106,12 +114,14 @@ public sealed class UiSystem
     private void Collect(GameObject o)
     {
         if (!o.ActiveInHierarchy || o.IsRemoved) return;
-        foreach (var component in o.Components)
-            if (component is Widget { Enabled: true } w) _drawOrder.Add(w);
-        foreach (var child in o.Children)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Widget { Enabled: true } w) _drawOrder.Add(w);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.GetComponent<Canvas>() is not null) continue; // a nested canvas draws in its own order
-            Collect(child);
+            if (children[i].GetComponent<Canvas>() is not null) continue; // a nested canvas draws in its own order
+            Collect(children[i]);
         }
     }
 }

@@ -1,17 +1,113 @@
+using System.Globalization;
 using System.Numerics;
+using Busline.Engine.Audio;
+using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
+using Busline.Engine.UI;
+using Busline.Game.Content.Frontend;
+using Busline.Game.Frontend;
 
 namespace Busline.Game.Content;
 
-/// <summary>Builds the LevelSelection screen.</summary>
+/// <summary>
+/// Builds the level selection: twenty level buttons in two routes of ten. The first level of each route (levels 0
+/// and 10) is always open; the other eighteen are the component's lockable buttons, locked until their key is set:
+/// buttons 0 to 8 choose levels 1 to 9, buttons 9 to 17 choose levels 11 to 19. A loading panel covers the 3-second
+/// pause after a choice, and a garage button opens the garage behind the background-loading panel.
+/// </summary>
 public static class LevelSelectionScene
 {
+    private const int LevelsPerRoute = 10;
+    private const float Tile = 96f;
+    private const float Gap = 18f;
+
+    private static readonly string[] RouteNames = ["Route 1: Old Town", "Route 2: Harbour Line"];
+
     public static void Build(Scene scene)
     {
-        SceneKit.Sun(scene);
-        SceneKit.Camera(scene, "Main Camera", new Vector3(0, 6, -14), Vector3.Zero);
-        Shapes.Box(scene, null, "Ground", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), Palette.Grass);
+        Backdrops.Street(scene, new Vector3(-18f, 9f, -20f), new Vector3(2f, 0f, 6f), BusLivery.All[1 % BusLivery.All.Count], fov: 55f);
+        var selectionObject = scene.CreateObject("Level Selection");
+        var selection = selectionObject.Add(new levelselection());
+        selection.music = selectionObject.Add(new AudioSource { Clip = Sounds.Click });
+        Action Bound(Action operation) => () => { selection.sound(); operation(); };
+
         var canvas = Ui.Canvas(scene, "Canvas");
-        Ui.Label(canvas, "LevelSelection", Ui.TopCenter, new Vector2(0, 60), new Vector2(800, 80), 56);
+        Ui.Backdrop(canvas, "Shade", new Rgba(0.03f, 0.05f, 0.08f, 0.45f)).Require<Image>().BlocksPointer = false;
+        Ui.Panel(canvas, "Top Bar", Ui.TopCenter, Vector2.Zero, new Vector2(1280, 96), UiKit.Shade, 0f, blocksPointer: false);
+        Ui.Button(canvas, "Back", Ui.TopLeft, new Vector2(28, 20), new Vector2(150, 56), Bound(selection.backbutton), nameof(levelselection.backbutton),
+            Palette.ButtonGray, 28);
+        Ui.Label(canvas, "Choose a level", Ui.TopCenter, new Vector2(0, 18), new Vector2(700, 60), 46, UiKit.Gold, outline: true);
+
+        var lockable = new List<GameObject>();
+        for (int route = 0; route < 2; route++)
+        {
+            float top = 150 + route * 250;
+            var band = UiKit.Card(canvas, $"Route {route + 1}", Ui.TopCenter, new Vector2(0, top), new Vector2(1180, 200), blocksPointer: false);
+            Ui.Label(band, RouteNames[route], Ui.TopLeft, new Vector2(28, 14), new Vector2(600, 40), 30, UiKit.Gold, TextAlign.Left);
+            for (int i = 0; i < LevelsPerRoute; i++)
+            {
+                int level = route * LevelsPerRoute + i;
+                var button = LevelButton(band, level, new Vector2(28 + i * (Tile + Gap), 74), Bound(() => selection.SelectLevel(level)));
+                if (i > 0)
+                {
+                    button.Interactable = false; // opened by its saved key
+                    lockable.Add(button.GameObject);
+                }
+            }
+        }
+        selection.LevelButton = [.. lockable];
+
+        var garageLoader = selectionObject.Add(new loadingbarscript());
+        Ui.Button(canvas, "Garage", Ui.BottomRight, new Vector2(-28, -24), new Vector2(180, 56), Bound(() => garageLoader.LoadLevel(State.SceneNames.Garage)),
+            nameof(loadingbarscript.LoadLevel), Palette.ButtonBlue, 28);
+        Ui.Label(canvas, "Complete a level to open the next one on its route.", Ui.BottomLeft, new Vector2(40, -36), new Vector2(800, 34), 24,
+            Palette.TextLight, TextAlign.Left, outline: true, name: "Hint");
+
+        // The loading panels come last so that they cover, and take the pointer from, everything else.
+        selection.Loading = LoadingPanel(canvas);
+        GarageLoadingPanel(canvas, garageLoader);
+    }
+
+    private static Button LevelButton(GameObject parent, int level, Vector2 position, Action onClick)
+    {
+        string number = (level + 1).ToString(CultureInfo.InvariantCulture);
+        var button = Ui.Button(parent, number, Ui.TopLeft, position, new Vector2(Tile, Tile), onClick, nameof(levelselection.SelectLevel),
+            Palette.ButtonGreen, 40, name: $"Level {number}");
+        button.Roundness = 0.25f;
+        button.Disabled = Rgba.Hex("#3a404c");
+        var badge = Ui.Panel(button.GameObject, "Lock", Ui.TopRight, new Vector2(-7, 17), new Vector2(22, 17), UiKit.Gold, 0.2f, blocksPointer: false);
+        var shackle = Ui.Panel(badge, "Shackle", Ui.TopCenter, new Vector2(0, -10), new Vector2(13, 16), Rgba.Clear, 1f, blocksPointer: false);
+        var ring = shackle.Require<Image>();
+        ring.Ellipse = true;
+        ring.Border = UiKit.Gold;
+        button.GameObject.Add(new LockBadge { Button = button, Badge = badge, Caption = button.GameObject.GetComponentInChildren<Text>() });
+        return button;
+    }
+
+    /// <summary>The panel shown for the 3 seconds between choosing a level and the drive.</summary>
+    private static GameObject LoadingPanel(GameObject canvas)
+    {
+        var panel = Ui.Backdrop(canvas, "Loading", new Rgba(0.03f, 0.04f, 0.07f, 0.94f));
+        var title = Ui.Label(panel, "", Ui.Center, new Vector2(0, -90), new Vector2(900, 90), 72, UiKit.Gold, name: "Loading Level");
+        panel.Add(new LiveText { Label = title, Key = () => levelselection.LevelNO, Source = level => $"Level {level + 1}" });
+        var route = Ui.Label(panel, "", Ui.Center, new Vector2(0, -20), new Vector2(900, 40), 28, Palette.TextLight, name: "Loading Route");
+        panel.Add(new LiveText { Label = route, Key = () => levelselection.LevelNO, Source = level => level < LevelsPerRoute ? RouteNames[0] : RouteNames[1] });
+        var bar = Ui.Slider(panel, "Loading Bar", Ui.Center, new Vector2(0, 50), new Vector2(560, 18));
+        panel.Add(new FillOverTime { Bar = bar, Seconds = 3f });
+        Ui.Label(panel, "Pull in gently at the stops: the passengers board by themselves.", Ui.Center, new Vector2(0, 110), new Vector2(1000, 34), 24,
+            Palette.TextDim, name: "Loading Tip");
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The background-loading panel the garage button uses: a bar and the percentage.</summary>
+    private static void GarageLoadingPanel(GameObject canvas, loadingbarscript loader)
+    {
+        var panel = Ui.Backdrop(canvas, "Garage Loading", new Rgba(0.03f, 0.04f, 0.07f, 0.94f));
+        Ui.Label(panel, "Opening the garage", Ui.Center, new Vector2(0, -70), new Vector2(900, 70), 56, UiKit.Gold);
+        loader.loadingBar = Ui.Slider(panel, "Garage Loading Bar", Ui.Center, new Vector2(0, 20), new Vector2(560, 18));
+        loader.loadingText = Ui.Label(panel, "Please wait", Ui.Center, new Vector2(0, 70), new Vector2(400, 40), 30, Palette.TextLight, name: "Garage Loading Text");
+        loader.loadingPanel = panel;
+        panel.SetActive(false);
     }
 }

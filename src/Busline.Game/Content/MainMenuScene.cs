@@ -1,17 +1,89 @@
 using System.Numerics;
+using Busline.Engine.Audio;
 using Busline.Engine.Scenes;
+using Busline.Engine.Vehicles;
+using Busline.Game.Content.Frontend;
+using Busline.Game.Frontend;
 
 namespace Busline.Game.Content;
 
-/// <summary>Builds the MainMenu screen.</summary>
+/// <summary>
+/// Builds the main menu over the street: title, coin balance, the play, garage, settings and quit buttons, the four
+/// web pages, and the settings and quit panels. Every button plays the click first, as the menu's buttons are bound.
+/// </summary>
 public static class MainMenuScene
 {
     public static void Build(Scene scene)
     {
-        SceneKit.Sun(scene);
-        SceneKit.Camera(scene, "Main Camera", new Vector3(0, 6, -14), Vector3.Zero);
-        Shapes.Box(scene, null, "Ground", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), Palette.Grass);
+        Backdrops.Street(scene, new Vector3(-6f, 3f, -17f), new Vector3(4f, 2.2f, 3f), BusLivery.All[0], fov: 50f);
+        var menuObject = scene.CreateObject("Main Menu");
+        var menu = menuObject.Add(new mainmenue { links = WebLinks.Load(WebLinks.ContentFolder, scene.Runtime.Log) });
+        menu.click = menuObject.Add(new AudioSource { Clip = Sounds.Click });
+
         var canvas = Ui.Canvas(scene, "Canvas");
-        Ui.Label(canvas, "MainMenu", Ui.TopCenter, new Vector2(0, 60), new Vector2(800, 80), 56);
+        Action Bound(Action operation) => () => { menu.playe(); operation(); };
+
+        Ui.Panel(canvas, "Menu Column", Ui.MiddleLeft, new Vector2(0, 0), new Vector2(460, 720), UiKit.Shade, 0f, blocksPointer: false);
+        UiKit.Title(canvas, "BUSLINE", "City bus driving", Ui.TopLeft, new Vector2(60, 48), Engine.UI.TextAlign.Left, 84);
+        menu.totalcoins = UiKit.CoinBadge(canvas, Ui.TopRight, new Vector2(-36, 36));
+
+        var column = new Vector2(60, 250);
+        Ui.Button(canvas, "Play", Ui.TopLeft, column, new Vector2(340, 76), Bound(menu.playgame), nameof(mainmenue.playgame), Palette.ButtonGreen, 36);
+        Ui.Button(canvas, "Garage", Ui.TopLeft, column + new Vector2(0, 96), new Vector2(340, 64), Bound(menu.garage), nameof(mainmenue.garage), Palette.ButtonBlue, 30);
+        Ui.Button(canvas, "Settings", Ui.TopLeft, column + new Vector2(0, 176), new Vector2(340, 64), Bound(menu.setting), nameof(mainmenue.setting), Palette.ButtonGray, 30);
+        Ui.Button(canvas, "Quit", Ui.TopLeft, column + new Vector2(0, 256), new Vector2(340, 64), Bound(menu.quit), nameof(mainmenue.quit), Palette.ButtonRed, 30);
+
+        // The web operations take a text from the button binding, which they ignore.
+        var web = new (string Caption, Action<string> Open, string Operation)[]
+        {
+            ("Privacy", menu.privacy, nameof(mainmenue.privacy)),
+            ("About", menu.rateus, nameof(mainmenue.rateus)),
+            ("Buses", menu.moregames, nameof(mainmenue.moregames)),
+            ("Tips", menu.Adds, nameof(mainmenue.Adds)),
+        };
+        for (int i = 0; i < web.Length; i++)
+        {
+            var (caption, open, operation) = web[i];
+            Ui.Button(canvas, caption, Ui.BottomRight, new Vector2(-36 - (web.Length - 1 - i) * 150, -32), new Vector2(136, 46),
+                Bound(() => open("")), operation, Palette.ButtonGray, 22);
+        }
+
+        var settings = SettingsPanel(canvas, menu, Bound);
+        menu.settingsP = settings;
+        menu.backp = settings;
+        menu.exitP = QuitPanel(canvas, menu, Bound);
+    }
+
+    private static GameObject SettingsPanel(GameObject canvas, mainmenue menu, Func<Action, Action> bound)
+    {
+        var panel = Ui.Backdrop(canvas, "Settings Panel", UiKit.Shade);
+        var card = UiKit.Card(panel, "Settings Card", Ui.Center, Vector2.Zero, new Vector2(620, 380));
+        Ui.Label(card, "Settings", Ui.TopCenter, new Vector2(0, 28), new Vector2(560, 56), 44, UiKit.Gold);
+        Ui.Label(card, "Driving controls", Ui.TopCenter, new Vector2(0, 104), new Vector2(560, 36), 26, Palette.TextDim);
+        var touch = Ui.Button(card, "Touch buttons", Ui.TopCenter, new Vector2(-140, 156), new Vector2(250, 70), bound(menu.BtnControl),
+            nameof(mainmenue.BtnControl), Palette.ButtonGray, 26);
+        touch.GameObject.Add(new ControlModeHighlight { Button = touch, Mode = MobileControls.TouchButtons });
+        var wheel = Ui.Button(card, "Steering wheel", Ui.TopCenter, new Vector2(140, 156), new Vector2(250, 70), bound(menu.Steer),
+            nameof(mainmenue.Steer), Palette.ButtonGray, 26);
+        wheel.GameObject.Add(new ControlModeHighlight { Button = wheel, Mode = MobileControls.SteeringWheel });
+        Ui.Label(card, "Your choice lasts until you close the game.", Ui.TopCenter, new Vector2(0, 240), new Vector2(560, 30), 20, Palette.TextDim);
+        Ui.Button(card, "Close", Ui.BottomCenter, new Vector2(0, -30), new Vector2(220, 60), bound(menu.closesettings), nameof(mainmenue.closesettings),
+            Palette.ButtonBlue, 28);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject QuitPanel(GameObject canvas, mainmenue menu, Func<Action, Action> bound)
+    {
+        var panel = Ui.Backdrop(canvas, "Quit Panel", UiKit.Shade);
+        var card = UiKit.Card(panel, "Quit Card", Ui.Center, Vector2.Zero, new Vector2(560, 300));
+        Ui.Label(card, "Leave Busline?", Ui.TopCenter, new Vector2(0, 36), new Vector2(500, 56), 44, UiKit.Gold);
+        Ui.Label(card, "Your coins, buses and levels are saved.", Ui.TopCenter, new Vector2(0, 110), new Vector2(500, 36), 24, Palette.TextLight);
+        Ui.Button(card, "Quit", Ui.BottomCenter, new Vector2(-125, -36), new Vector2(210, 64), bound(menu.exitgame), nameof(mainmenue.exitgame),
+            Palette.ButtonRed, 30, name: "Button Quit Confirm");
+        Ui.Button(card, "Stay", Ui.BottomCenter, new Vector2(125, -36), new Vector2(210, 64), bound(menu.QUIT), nameof(mainmenue.QUIT),
+            Palette.ButtonGreen, 30);
+        panel.SetActive(false);
+        return panel;
     }
 }

@@ -1,24 +1,42 @@
 using System.Numerics;
 using Busline.Engine.Animation;
 using Busline.Engine.Physics;
+using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
+using Busline.Engine.Vehicles;
+using Busline.Game.Content.Vehicles;
 
 namespace Busline.Game.Content;
 
-/// <summary>The player's bus with its physics, driving controls and chase camera. Placeholder until the vehicle lands.</summary>
+/// <summary>The player's bus with its physics, driving controls and chase camera.</summary>
 public static class PlayerBus
 {
-    public static BusRig Build(Scene scene, BusLivery livery, Vector3 position, float yawDegrees)
+    /// <summary>Mass of the bus in kilograms.</summary>
+    public const float Mass = 12000f;
+
+    /// <summary>Builds the bus standing at <paramref name="position"/>, heading <paramref name="yawDegrees"/> (0 faces +Z).
+    /// The bus object is tagged "player"; the controls and the camera are root objects of their own.</summary>
+    public static BusRig Build(Scene scene, BusLivery livery, Vector3 position, float yawDegrees, string name = "Player Bus")
     {
-        var bus = scene.CreateObject("Player Bus");
+        var bus = scene.CreateObject(name);
         bus.Tag = "player";
         bus.Transform.Position = position;
         bus.Transform.Yaw = yawDegrees;
-        var body = bus.Add(new Rigidbody { Mass = 12000f });
-        bus.Add(new BoxCollider { Size = new Vector3(2.5f, 3f, 12f) });
+        var body = bus.Add(new Rigidbody { Mass = Mass, AngularDrag = 0.5f });
+        bus.Add(new BoxCollider { Size = new Vector3(BusModel.Width, BusModel.Height, BusModel.Length), Center = new Vector3(0, BusModel.Height / 2f, 0) });
+        var vehicle = bus.Add(new VehiclePhysics
+        {
+            FrontAxle = BusModel.FrontAxleZ,
+            RearAxle = -BusModel.RearAxleZ,
+        });
         var model = BusModel.Build(scene, bus, livery);
-        var controls = scene.CreateObject("Driving Controls");
-        var camera = SceneKit.Camera(scene, "Driving Camera", position + new Vector3(0, 6, -14), position, priority: 0);
-        return new BusRig(bus, body, model.Require<Animator>(), controls, camera);
+
+        var controls = DrivingControlsUi.Build(scene, vehicle);
+        vehicle.Controls = controls;
+
+        var camera = scene.CreateObject("Driving Camera");
+        camera.Add(new Camera { FieldOfView = 62f, NearClip = 0.3f, FarClip = 1000f });
+        camera.Add(new ChaseCamera { Target = bus }).Follow(0f);
+        return new BusRig(bus, body, model.Require<Animator>(), controls.GameObject, camera);
     }
 }

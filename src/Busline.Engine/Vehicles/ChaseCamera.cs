@@ -1,0 +1,95 @@
+using System.Numerics;
+using Busline.Engine.Input;
+using Busline.Engine.Scenes;
+
+namespace Busline.Engine.Vehicles;
+
+/// <summary>
+/// The driving camera: follows <see cref="Target"/> from behind and above, turning with it. The heading and the
+/// followed point are smoothed by half-lives (so the result does not depend on the frame rate); the camera snaps
+/// to its place when it is activated or when the target jumps (a staged bus). <see cref="CycleKey"/> steps through
+/// the chase, high and cab views; the cab view is fixed to the bus.
+/// </summary>
+public sealed class ChaseCamera : Component
+{
+    /// <summary>The followed object; its +Z is its front.</summary>
+    public GameObject? Target;
+
+    public DriveView View = DriveView.Chase;
+
+    public Key CycleKey = Key.C;
+
+    /// <summary>Seconds for the camera's heading to close half of its lag behind the target's heading.</summary>
+    public float HeadingHalfLife = 0.28f;
+
+    /// <summary>Seconds for the followed point to close half of its lag.</summary>
+    public float PositionHalfLife = 0.06f;
+
+    /// <summary>A target that moves farther than this in one frame, in metres, was placed: the camera snaps.</summary>
+    public float SnapDistance = 20f;
+
+    private bool _placed;
+    private float _heading;
+    private Vector3 _focus;
+
+    /// <summary>Where the camera sits and looks for a view, relative to the target: metres behind, above, and the
+    /// point looked at, metres ahead and above.</summary>
+    private static (float Back, float Up, float Ahead, float LookUp) Offsets(DriveView view) => view switch
+    {
+        DriveView.High => (24f, 15f, 7f, 0f),
+        DriveView.Cab => (-6.15f, 2.3f, 30f, 1.4f),   // just ahead of the windscreen, so the body never blocks the view
+        _ => (14.5f, 5.6f, 5f, 1.9f),
+    };
+
+    protected internal override void OnActivate() => _placed = false;
+
+    protected internal override void OnUpdate()
+    {
+        if (Runtime.Input.IsKeyPressed(CycleKey)) View = (DriveView)(((int)View + 1) % 3);
+        Follow(Clock.DeltaTime);
+    }
+
+    /// <summary>Places the camera for <paramref name="seconds"/> of smoothing; 0 keeps the smoothed state.</summary>
+    public void Follow(float seconds)
+    {
+        if (Target is null) return;
+        var t = Target.Transform;
+        var forward = t.Forward;
+        float heading = MathF.Atan2(forward.X, forward.Z);
+        var position = t.Position;
+        bool rigid = View == DriveView.Cab;
+        if (!_placed || Vector3.Distance(position, _focus) > SnapDistance)
+        {
+            _heading = heading;
+            _focus = position;
+            _placed = true;
+        }
+        else
+        {
+            float turn = ((heading - _heading) % MathF.Tau + 3f * MathF.PI) % MathF.Tau - MathF.PI;
+            _heading = rigid ? heading : _heading + turn * Approach(seconds, HeadingHalfLife);
+            _focus = rigid ? position : Vector3.Lerp(_focus, position, Approach(seconds, PositionHalfLife));
+        }
+
+        var (back, up, ahead, lookUp) = Offsets(View);
+        var along = new Vector3(MathF.Sin(_heading), 0f, MathF.Cos(_heading));
+        var eye = _focus - along * back + Vector3.UnitY * up;
+        var look = _focus + along * ahead + Vector3.UnitY * lookUp;
+        Transform.SetPose(eye, LookRotation(look - eye));
+    }
+
+    /// <summary>The share of the remaining gap closed in <paramref name="seconds"/> with the given half-life.</summary>
+    public static float Approach(float seconds, float halfLife) =>
+        halfLife <= 0f ? 1f : 1f - MathF.Pow(2f, -MathF.Max(0f, seconds) / halfLife);
+
+    private static Quaternion LookRotation(Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-10f) return Quaternion.Identity;
+        var f = Vector3.Normalize(direction);
+        var up = MathF.Abs(f.Y) > 0.999f ? Vector3.UnitZ : Vector3.UnitY;
+        var x = Vector3.Normalize(Vector3.Cross(up, f));
+        var y = Vector3.Cross(f, x);
+        var m = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Busline.Engine.Input;
+using Busline.Engine.Scenes;
+using Busline.Engine.UI;
+
+namespace Busline.Engine.Vehicles;
+
+/// <summary>
+/// The driving controls: the keyboard (arrows or WASD, space for the hand brake), a gamepad (right trigger drives,
+/// left trigger brakes and reverses, left stick steers, the east button is the hand brake) and the on-screen
+/// controls under this object. All of them count at once; nothing drives while this component's object is inactive.
+/// <para><see cref="MobileControls.Mode"/> picks the on-screen layout each frame: <see cref="ButtonLayout"/> (left,
+/// right, accelerate and brake buttons, read while held) for touch buttons, <see cref="WheelLayout"/> (a steering wheel
+/// turned by dragging the pointer around its centre, with two pedals) for the steering wheel. Any other mode value
+/// shows the buttons.</para>
+/// </summary>
+public sealed class DrivingControls : Component
+{
+    /// <summary>Stick travel, out of 1, that is ignored around the centre.</summary>
+    public const float StickDeadZone = 0.15f;
+
+    public GameObject? ButtonLayout;
+    public Widget? SteerLeftButton;
+    public Widget? SteerRightButton;
+    public Widget? AccelerateButton;
+    public Widget? BrakeButton;
+
+    public GameObject? WheelLayout;
+
+    /// <summary>The wheel's face: pressing it grabs the wheel.</summary>
+    public Widget? Wheel;
+
+    /// <summary>A mark on the rim, moved around the centre to show the wheel's turn (UI cannot rotate).</summary>
+    public Widget? WheelMark;
+    public Widget? GasPedal;
+    public Widget? BrakePedal;
+
+    /// <summary>Wheel turn, in degrees either way, that gives full steering.</summary>
+    public float WheelLockDegrees = 135f;
+
+    /// <summary>How fast a released wheel turns back to the centre, degrees per second.</summary>
+    public float WheelReturnRate = 300f;
+
+    private long _frame = -1;
+    private VehicleInput _current;
+    private bool _grabbed;
+    private float _grabAngle;
+
+    /// <summary>The wheel's turn in degrees, positive clockwise (to the right).</summary>
+    public float WheelAngle { get; private set; }
+
+    /// <summary>The layout shown: <see cref="MobileControls.TouchButtons"/> or <see cref="MobileControls.SteeringWheel"/>.</summary>
+    public int Layout { get; private set; } = -1;
+
+    /// <summary>The input of the current frame from every device. Read by the vehicle before each physics step.</summary>
+    public VehicleInput Read()
+    {
+        Refresh();
+        return _current;
+    }
+
+    protected internal override void OnActivate()
+    {
+        _frame = -1;
+        _grabbed = false;
+        WheelAngle = 0f;
+        ShowLayout();
+    }
+
+    protected internal override void OnUpdate() => Refresh();
+
+    private void Refresh()
+    {
+        if (_frame == Clock.FrameCount) return;
+        _frame = Clock.FrameCount;
+        ShowLayout();
+        var keys = Runtime.Input;
+        float steer = Axis(keys.IsKeyDown(Key.Left) || keys.IsKeyDown(Key.A), keys.IsKeyDown(Key.Right) || keys.IsKeyDown(Key.D));
+        float forward = keys.IsKeyDown(Key.Up) || keys.IsKeyDown(Key.W) ? 1f : 0f;
+        float back = keys.IsKeyDown(Key.Down) || keys.IsKeyDown(Key.S) ? 1f : 0f;
+        bool handBrake = keys.IsKeyDown(Key.Space);
+
+        var pad = keys.Gamepad;
+        if (pad.Connected)
+        {
+            if (MathF.Abs(pad.LeftStickX) > StickDeadZone)
+                steer += MathF.Sign(pad.LeftStickX) * (MathF.Abs(pad.LeftStickX) - StickDeadZone) / (1f - StickDeadZone);
+            forward = MathF.Max(forward, pad.RightTrigger);
+            back = MathF.Max(back, pad.LeftTrigger);
+            handBrake |= pad.ButtonEast;
+        }
+
+        if (Layout == MobileControls.SteeringWheel)
+        {
+            TurnWheel();
+            steer += WheelAngle / MathF.Max(1f, WheelLockDegrees);
+            forward = MathF.Max(forward, Held(GasPedal));
+            back = MathF.Max(back, Held(BrakePedal));
+        }
+        else
+        {
+            steer += Axis(Held(SteerLeftButton) > 0f, Held(SteerRightButton) > 0f);
+            forward = MathF.Max(forward, Held(AccelerateButton));
+            back = MathF.Max(back, Held(BrakeButton));
+        }
+        _current = new VehicleInput(forward, back, steer, handBrake).Clamped();
+    }
+
+    private void ShowLayout()
+    {
+        Layout = MobileControls.Mode == MobileControls.SteeringWheel ? MobileControls.SteeringWheel : MobileControls.TouchButtons;
+        ButtonLayout?.SetActive(Layout == MobileControls.TouchButtons);
+        WheelLayout?.SetActive(Layout == MobileControls.SteeringWheel);
+    }
+
+    /// <summary>While the wheel is held it follows the pointer's angle around its centre; released, it turns back.</summary>
+    private void TurnWheel()
+    {
+        if (Wheel is { IsActiveAndEnabled: true, IsHeld: true } wheel)
+        {
+            var centre = wheel.Rect.Center;
+            var pointer = Runtime.Input.PointerPosition / Runtime.Ui.Scale;
+            var offset = pointer - centre;
+            if (offset.Length() > wheel.Rect.Width * 0.08f)
+            {
+                float angle = MathF.Atan2(offset.X, -offset.Y) * (180f / MathF.PI);
+                if (_grabbed)
+                {
+                    float delta = ((angle - _grabAngle) % 360f + 540f) % 360f - 180f;
+                    WheelAngle = Math.Clamp(WheelAngle + delta, -WheelLockDegrees, WheelLockDegrees);
+                }
+                _grabAngle = angle;
+                _grabbed = true;
+            }
+        }
+        else
+        {
+            _grabbed = false;
+            float back = WheelReturnRate * Clock.DeltaTime;
+            WheelAngle = MathF.Abs(WheelAngle) <= back ? 0f : WheelAngle - MathF.Sign(WheelAngle) * back;
+        }
+        if (WheelMark is { } mark && Wheel is { } face)
+        {
+            float radians = WheelAngle * (MathF.PI / 180f);
+            float radius = face.Size.X * 0.36f;
+            mark.Position = new Vector2(MathF.Sin(radians), -MathF.Cos(radians)) * radius;
+        }
+    }
+
+    private static float Held(Widget? widget) => widget is { IsActiveAndEnabled: true, IsHeld: true } ? 1f : 0f;
+
+    private static float Axis(bool negative, bool positive) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
+}

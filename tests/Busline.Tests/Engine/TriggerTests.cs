@@ -1,0 +1,182 @@
+using System.Numerics;
+using Busline.Engine.Physics;
+using Busline.Engine.Scenes;
+using Busline.Tests.TestKit;
+
+namespace Busline.Tests.Engine;
+
+/// <summary>Trigger cases beyond the plain drive-through in <see cref="TriggerAndSequenceTests"/>.</summary>
+public class TriggerTests
+{
+    private readonly Journal _journal = new();
+
+    private void Volume(Scene scene, string name, Vector3 position, Vector3 size)
+    {
+        var v = scene.CreateObject(name);
+        v.Tag = name;
+        v.Transform.Position = position;
+        v.Add(new BoxCollider { IsTrigger = true, Size = size });
+        v.Add(new JournalComponent { Journal = _journal, Label = name });
+    }
+
+    private Rigidbody Bus(Scene scene, bool bumper = false, bool kinematic = false)
+    {
+        var b = scene.CreateObject("bus");
+        b.Tag = "player";
+        var body = b.Add(new Rigidbody { Mass = 12000, IsKinematic = kinematic });
+        b.Add(new BoxCollider { Size = new Vector3(2.5f, 3, 12) });
+        if (bumper)
+        {
+            var front = scene.CreateObject("bumper", b);
+            front.Transform.LocalPosition = new Vector3(0, 0, 6.2f);
+            front.Add(new BoxCollider { Size = new Vector3(2.5f, 0.5f, 0.4f) });
+        }
+        b.Add(new JournalComponent { Journal = _journal, Label = "bus" });
+        return body;
+    }
+
+    private List<string> TriggerEntries() => _journal.Entries.Where(e => e.Contains(" enter ") || e.Contains(" leave ")).ToList();
+
+    [Fact]
+    public void A_bus_that_stops_inside_a_volume_enters_once_and_does_not_leave()
+    {
+        Rigidbody bus = null!;
+        using var game = TestGame.WithScene(scene =>
+        {
+            bus = Bus(scene);
+            Volume(scene, "p2", new Vector3(0, 0, 20), new Vector3(8, 3, 20));
+        });
+        bus.Velocity = new Vector3(0, 0, 15);
+        game.RunUntil(() => TriggerEntries().Count > 0, 3);
+        bus.Drag = 20;
+        game.RunSeconds(5);
+        Assert.Equal(["bus enter p2", "p2 enter bus"], TriggerEntries());
+    }
+
+    [Fact]
+    public void A_bus_of_several_colliders_enters_and_leaves_once_each()
+    {
+        Rigidbody bus = null!;
+        using var game = TestGame.WithScene(scene =>
+        {
+            bus = Bus(scene, bumper: true);
+            Volume(scene, "p2", new Vector3(0, 0, 30), new Vector3(8, 3, 2));
+        });
+        bus.Velocity = new Vector3(0, 0, 20);
+        game.RunSeconds(4);
+        Assert.Equal(["bus enter p2", "p2 enter bus", "bus leave p2", "p2 leave bus"], TriggerEntries());
+    }
+
+    [Fact]
+    public void A_bus_placed_into_a_volume_from_code_enters_it_at_the_next_step()
+    {
+        Rigidbody bus = null!;
+        using var game = TestGame.WithScene(scene =>
+        {
+            bus = Bus(scene);
+            Volume(scene, "complete", new Vector3(500, 0, 0), new Vector3(10, 3, 20));
+        });
+        game.Step();
+        bus.Transform.Position = new Vector3(500, 0, 0);
+        game.Step();
+        Assert.Equal(["bus enter complete", "complete enter bus"], TriggerEntries());
+    }
+
+    [Fact]
+    public void A_volume_removed_by_its_own_handler_reports_nothing_more()
+    {
+        Rigidbody bus = null!;
+        using var game = TestGame.WithScene(scene =>
+        {
+            bus = Bus(scene);
+            Volume(scene, "p0", new Vector3(0, 0, 20), new Vector3(8, 3, 2));
+            Volume(scene, "p1", new Vector3(0, 0, 40), new Vector3(8, 3, 2));
+        });
+        game.Object("p0").Add(new RemoveOnEnter());
+        bus.Velocity = new Vector3(0, 0, 20);
+        game.RunSeconds(4);
+        Assert.Equal(["bus enter p0", "p0 enter bus", "bus enter p1", "p1 enter bus", "bus leave p1", "p1 leave bus"], TriggerEntries());
+        Assert.Null(game.Scene.Find("p0"));
+        Assert.Empty(game.Log.Lines);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_through_a_volume_enters_and_leaves_it()
+    {
+        Rigidbody walker = null!;
+        using var game = TestGame.WithScene(scene =>
+        {
+            walker = Bus(scene, kinematic: true);
+            Volume(scene, "door", new Vector3(0, 0, 20), new Vector3(8, 3, 2));
+        });
+        walker.Velocity = new Vector3(0, 0, 10);
+        game.RunSeconds(5);
+        Assert.True(walker.Transform.Position.Z > 40, $"at {walker.Transform.Position}");
+        Assert.Equal(["bus enter door", "door enter bus", "bus leave door", "door leave bus"], TriggerEntries());
+    }
+
+    [Fact]
+    public void A_volume_switched_off_and_on_around_a_resting_bus_is_entered_again_without_a_leave()
+    {
+        Rigidbody bus = null!;
+        using var game = TestGame.WithScene(scene =>
+        {
+            bus = Bus(scene);
+            Volume(scene, "fuel", Vector3.Zero, new Vector3(8, 3, 20));
+        });
+        game.Step(2);
+        game.Object("fuel").SetActive(false);
+        game.Step(2);
+        game.Object("fuel").SetActive(true);
+        game.Step(2);
+        Assert.Equal(["bus enter fuel", "fuel enter bus", "bus enter fuel", "fuel enter bus"], TriggerEntries());
+    }
+
+    [Theory]
+    [InlineData(1.1f, 1.1f, false)] // inside the turned volume's bounding box, outside the volume
+    [InlineData(0.9f, 0.9f, true)]
+    [InlineData(0f, 1.6f, true)]
+    [InlineData(0f, 1.8f, false)]
+    public void A_kinematic_body_enters_a_turned_volume_only_where_the_shapes_overlap(float x, float z, bool enters)
+    {
+        using var game = TestGame.WithScene(scene =>
+        {
+            var v = scene.CreateObject("diamond");
+            v.Transform.Yaw = 45;
+            v.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(2, 2, 2) });
+            v.Add(new JournalComponent { Journal = _journal, Label = "diamond" });
+            var walker = scene.CreateObject("walker");
+            walker.Transform.Position = new Vector3(10, 0, 10);
+            walker.Add(new Rigidbody { IsKinematic = true });
+            walker.Add(new BoxCollider { Size = new Vector3(0.6f, 1.8f, 0.6f) });
+        });
+        game.Step();
+        game.Object("walker").Transform.Position = new Vector3(x, 0, z);
+        game.Step(2);
+        Assert.Equal(enters ? ["diamond enter walker"] : [], TriggerEntries());
+    }
+
+    [Fact]
+    public void A_bus_switched_to_kinematic_and_back_inside_a_volume_enters_and_leaves_it_once()
+    {
+        Rigidbody bus = null!;
+        using var game = TestGame.WithScene(scene =>
+        {
+            bus = Bus(scene);
+            Volume(scene, "bay", new Vector3(0, 0, 30), new Vector3(8, 3, 20));
+        });
+        bus.Velocity = new Vector3(0, 0, 10);
+        game.RunSeconds(3);
+        bus.IsKinematic = true; // held while parked
+        game.RunSeconds(1);
+        bus.IsKinematic = false;
+        bus.Velocity = new Vector3(0, 0, 10);
+        game.RunSeconds(4);
+        Assert.Equal(["bus enter bay", "bay enter bus", "bus leave bay", "bay leave bus"], TriggerEntries());
+    }
+
+    private sealed class RemoveOnEnter : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) => GameObject.Remove();
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using Busline.Engine.Scenes;
+using Busline.Engine.UI;
+using Busline.Game.Frontend;
+using Busline.Tests.TestKit;
+
+namespace Busline.Tests.Frontend;
+
+public class LoadingBarTests
+{
+    public static TheoryData<float, string> Percentages => new()
+    {
+        { 0f, "0%" },
+        { 0.1f, "11.11111%" },
+        { 0.45f, "50%" },
+        { 0.5f, "55.55556%" },
+        { 0.9f, "100%" },
+        { 0.95f, "100%" },
+        { 1f, "100%" },
+    };
+
+    [Theory, MemberData(nameof(Percentages))]
+    public void The_percentage_follows_the_raw_progress(float raw, string shown)
+    {
+        float progress = Math.Clamp(raw / 0.9f, 0f, 1f);
+        Assert.Equal(shown, loadingbarscript.ProgressText(progress, CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void The_percentage_uses_the_locale_separator()
+    {
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        Assert.Equal("11,11111%", loadingbarscript.ProgressText(0.1f / 0.9f, comma));
+    }
+
+    [Fact]
+    public void Loading_shows_the_panel_waits_four_seconds_then_loads_in_the_background()
+    {
+        loadingbarscript? loader = null;
+        GameObject? panel = null;
+        var scenes = new[]
+        {
+            new SceneDefinition("menu", scene =>
+            {
+                var canvas = scene.CreateObject("Canvas");
+                canvas.Add(new Canvas());
+                panel = scene.CreateObject("Panel", canvas);
+                var text = scene.CreateObject("Text", panel).Add(new Text());
+                var bar = scene.CreateObject("Bar", panel).Add(new Slider());
+                panel.SetActive(false);
+                loader = scene.CreateObject("Loader").Add(new loadingbarscript { loadingPanel = panel, loadingText = text, loadingBar = bar });
+            }),
+            new SceneDefinition("next", _ => { }),
+        };
+        using var game = new TestGame(scenes);
+        game.Load("menu");
+        game.Step();
+        loader!.LoadLevel("next");
+        Assert.True(panel!.ActiveInHierarchy);
+        game.RunSeconds(3.9);
+        Assert.Equal("menu", game.Scene.Name);
+        Assert.Equal("", loader.loadingText!.Value);
+
+        game.RunUntil(() => game.Scene.Name == "next", 1);
+        Assert.Equal("next", game.Scene.Name);
+        Assert.Contains("info: 0", game.Log.Lines);
+        Assert.Contains("info: 0.5", game.Log.Lines);
+        Assert.Equal("55.55556%", loader.loadingText.Value);
+        Assert.Equal(0.5f / 0.9f, loader.loadingBar!.Value, 5);
+    }
+}
