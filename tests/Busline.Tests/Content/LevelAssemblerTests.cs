@@ -70,7 +70,8 @@ public sealed class LevelAssemblerTests
     public static TheoryData<int> LevelIndices => [.. Enumerable.Range(0, LevelCatalog.LevelCount)];
 
     /// <summary>Drives into every volume of the level in file order and lets each row and its sequence run out:
-    /// no row or sequence may meet a missing reference.</summary>
+    /// no row or sequence may meet a missing reference, every door stop lets the bus go again, and every waiting
+    /// passenger of the level sets off.</summary>
     [Theory, MemberData(nameof(LevelIndices))]
     public void Every_volume_of_a_level_plays_without_a_content_error(int index)
     {
@@ -86,7 +87,11 @@ public sealed class LevelAssemblerTests
             bus.Transform.Yaw = volume.Transform.Yaw;
             game.Step();
             game.RunSeconds(volume.Tag.StartsWith('p') ? 24 : 11);
+            if (LevelTags.DoorStops.Contains(volume.Tag)) Assert.Equal(0f, bus.GameObject.Require<Busline.Engine.Physics.Rigidbody>().Drag);
         }
+        var doors = game.The<opendoorcontroller>();
+        foreach (var spot in Shipped.Levels[index].File.Passengers)
+            Assert.True(doors.driver[spot.Index].GetComponent<Busline.Engine.Waypoints.WaypointFollower>()!.Enabled, $"passenger {spot.Index} never set off");
         Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
         Assert.Equal(0, game.Runtime.FaultCount);
     }

@@ -56,7 +56,7 @@ public static class LevelAssembler
         foreach (var volume in file.Volumes)
         {
             var o = LevelMarkers.Volume(scene, root, volume);
-            if (volume.Release > 0) o.Add(new DoorStopRelease { Seconds = volume.Release, Release = DoorCloser(doors) });
+            if (volume.Release > 0) o.Add(new DoorStopRelease { Seconds = volume.Release, Release = doors.DoorClose });
         }
         foreach (var e in file.Parkings) bus.parkings[e.Index] = LevelMarkers.StopMarker(scene, root, e);
         foreach (var e in file.Nextposition) bus.nextposition[e.Index] = LevelMarkers.Beacon(scene, root, e);
@@ -77,9 +77,6 @@ public static class LevelAssembler
         foreach (var actor in file.Actors) LevelActors.Build(scene, root, actor, bus);
         return root;
     }
-
-    /// <summary>What a door stop calls to close the door and release the bus.</summary>
-    private static Action DoorCloser(opendoorcontroller doors) => () => DoorStops.Close(doors);
 
     /// <summary>Puts an inert stand-in in every array entry that no level filled (a level that fell back, say).</summary>
     private static void FillHoles(Scene scene, gameplay manager, busplayer bus, opendoorcontroller doors)
