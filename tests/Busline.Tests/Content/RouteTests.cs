@@ -95,4 +95,30 @@ public sealed class RouteTests
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    public static TheoryData<int> LevelIndices => [.. Enumerable.Range(0, LevelCatalog.LevelCount)];
+
+    /// <summary>Every level can be played to its end by simply driving its route, without touching a cone.</summary>
+    [Theory, MemberData(nameof(LevelIndices))]
+    public void Driving_the_route_finishes_the_level_unharmed(int index)
+    {
+        using var game = new TestGame(GameScenes.BuildOrder);
+        levelselection.LevelNO = index;
+        game.Load(SceneNames.Gameplay);
+        var manager = game.The<gameplay>();
+        var bus = game.The<busplayer>();
+        var driver = new RouteDriver(game.Runtime, bus.GameObject, Shipped.Levels[index].File.Route);
+        bool Finished() => manager.completepanel!.ActiveSelf || manager.completelevel1!.ActiveSelf;
+        var hits = new List<string>();
+        for (int frame = 0; frame < 290 * 60 && !Finished(); frame++)
+        {
+            driver.Steer();
+            int before = bus.daamge;
+            game.Step();
+            if (bus.daamge != before) hits.Add($"{driver.Progress:F0} m at {bus.Transform.Position}");
+        }
+        Assert.True(Finished(), $"level {index}: the bus came {driver.Progress:F0} of {driver.Length:F0} m in 290 s and stands at {bus.Transform.Position}");
+        Assert.True(bus.daamge == 3, $"level {index}: the bus hit a cone at {string.Join(", ", hits)}");
+        Assert.Equal(0, game.Runtime.FaultCount);
+    }
 }
