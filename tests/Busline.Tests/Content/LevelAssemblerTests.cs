@@ -67,6 +67,31 @@ public sealed class LevelAssemblerTests
         Assert.All(doors.driver, p => Assert.NotNull(p.GetComponent<Busline.Engine.Waypoints.WaypointFollower>()));
     }
 
+    [Fact]
+    public void A_level_that_falls_back_is_a_plain_road_and_leaves_no_hole_in_the_arrays()
+    {
+        var levels = Shipped.Levels.ToArray();
+        levels[0] = new LevelDefinition(0, "level01.json", FallbackLevel.Create("test"), IsFallback: true);
+        gameplay? manager = null;
+        busplayer? bus = null;
+        opendoorcontroller? doors = null;
+        using var game = TestGame.WithScene(scene =>
+        {
+            manager = scene.CreateObject("Manager").Add(new gameplay());
+            bus = scene.CreateObject("Bus").Add(new busplayer());
+            doors = scene.CreateObject("Doors").Add(new opendoorcontroller());
+            LevelAssembler.Assemble(scene, manager, bus, doors, levels);
+        });
+        Assert.Contains(game.Scene.Objects, o => o.CompareTag("complete") && IsUnder(o, manager!.levels[0]));
+        Assert.DoesNotContain(game.Scene.Objects, o => o.CompareTag("p1"));
+        GameObject[][] arrays = [manager!.levels, manager.BusStart_position, manager.positions, manager.camerapos, bus!.parkings,
+            bus.nextposition, bus.partygirls, doors!.driver];
+        Assert.Equal([20, 20, 38, 39, 25, 17, 3, 73], arrays.Select(a => a.Length));
+        Assert.All(arrays.SelectMany(a => a), Assert.NotNull);
+        Assert.False(bus.parkings[1].ActiveInHierarchy);
+        Assert.NotNull(doors.driver[0].GetComponent<Busline.Engine.Animation.Animator>());
+    }
+
     public static TheoryData<int> LevelIndices => [.. Enumerable.Range(0, LevelCatalog.LevelCount)];
 
     /// <summary>Drives into every volume of the level in file order and lets each row and its sequence run out:
