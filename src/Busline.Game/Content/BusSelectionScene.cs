@@ -77,7 +77,7 @@ public static class BusSelectionScene
         Ui.Label(canvas, "Showroom", Ui.TopCenter, new Vector2(0, 18), new Vector2(600, 60), 46, UiKit.Gold, outline: true);
         shop.totalCoins = UiKit.CoinBadge(canvas, Ui.TopRight, new Vector2(-28, 20));
 
-        // The arrows sit below the middle, clear of the specs card on the right.
+        // The arrows sit below the middle, clear of the details card on the right.
         UiKit.Arrow(canvas, "<", Ui.MiddleLeft, new Vector2(28, 80), Bound(shop.Left), nameof(Vehicalselection.Left));
         UiKit.Arrow(canvas, ">", Ui.MiddleRight, new Vector2(-28, 80), Bound(shop.Right), nameof(Vehicalselection.Right));
 
@@ -110,7 +110,7 @@ public static class BusSelectionScene
         shop.buypanl = done;
     }
 
-    /// <summary>The specs card: three pages about the bus on show, paged by the showroom's page button.</summary>
+    /// <summary>The details card: three pages about the bus on show, paged by the showroom's page button.</summary>
     private static GameObject SpecsCard(GameObject canvas, Vehicalselection shop, Func<Action, Action> bound)
     {
         var card = UiKit.Card(canvas, "Specs Card", Ui.TopRight, new Vector2(-28, 162), new Vector2(330, 228));

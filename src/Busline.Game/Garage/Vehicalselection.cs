@@ -16,7 +16,7 @@ public sealed partial class Vehicalselection : Component
     /// <summary>The bus shown; 0 when the screen opens.</summary>
     public static int _index;
 
-    /// <summary>The specs panel shown; 0 when the screen opens.</summary>
+    /// <summary>The details panel shown; 0 when the screen opens.</summary>
     public static int _panelindex;
 
     /// <summary>[0] the low-coins notice, [1] the purchase-done notice.</summary>
@@ -25,7 +25,7 @@ public sealed partial class Vehicalselection : Component
     /// <summary>The showroom buses, each carrying a <see cref="BusController"/>.</summary>
     public GameObject[] Vehicle = [];
 
-    /// <summary>The specs panels, paged by <see cref="RightSpecPnl"/>.</summary>
+    /// <summary>The details panels, paged by <see cref="RightSpecPnl"/>.</summary>
     public GameObject[] SpecsPnl = [];
 
     /// <summary>Price of each bus in coins, in the order of <see cref="Vehicle"/>.</summary>

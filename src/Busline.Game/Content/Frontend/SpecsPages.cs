@@ -3,7 +3,7 @@ using Busline.Game.Garage;
 
 namespace Busline.Game.Content.Frontend;
 
-/// <summary>Shows the specs page the showroom's page button has reached, and hides the others.</summary>
+/// <summary>Shows the details page the showroom's page button has reached, and hides the others.</summary>
 public sealed class SpecsPages : Component
 {
     public GameObject[] Pages = [];

@@ -100,7 +100,7 @@ public static class GameplayHud
         Ui.Label(panel, "FILLING UP", Ui.TopCenter, new Vector2(0, 8), new Vector2(520, 36), 30, Palette.Accent, outline: true);
         var bar = Ui.Slider(panel, "Tank", Ui.BottomCenter, new Vector2(0, -16), new Vector2(500, 22));
         bar.Fill = Palette.Good;
-        panel.Add(new BarFill { Bar = bar, Seconds = 3.5f }); // full a little before the panel goes
+        panel.Add(new FillOverTime { Bar = bar, Seconds = 3.5f }); // full a little before the panel goes
         panel.SetActive(false);
         return panel;
     }
