@@ -68,8 +68,8 @@ public static class GameplayScene
         manager.cont = doors;
         bus.drivr = doors;
 
-        var roots = LevelAssembler.Assemble(scene, manager, bus, doors, levels);
-        Greeters(scene, managerObject, manager, levels[0].File, roots[0]);
+        LevelAssembler.Assemble(scene, manager, bus, doors, levels);
+        Greeters(scene, managerObject, manager, levels[0].File, manager.levels[0]);
         GameplayHud.Build(scene, manager, bus);
         ScenePanels.Build(scene, bus);
     }

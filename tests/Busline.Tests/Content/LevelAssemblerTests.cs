@@ -104,7 +104,7 @@ public sealed class LevelAssemblerTests
         var manager = game.The<gameplay>();
         var bus = game.The<busplayer>();
         var volumes = game.Scene.Objects.Where(o => o.GetComponent<Busline.Engine.Physics.BoxCollider>() is { IsTrigger: true }
-            && IsUnder(o, manager.levels[index])).ToList();
+            && LevelTags.IsKnown(o.Tag) && IsUnder(o, manager.levels[index])).ToList();
         Assert.Equal(Shipped.Levels[index].File.Volumes.Select(v => v.Tag).Order(), volumes.Select(v => v.Tag).Order());
         foreach (var volume in volumes)
         {

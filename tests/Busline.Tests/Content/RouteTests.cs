@@ -98,7 +98,8 @@ public sealed class RouteTests
 
     public static TheoryData<int> LevelIndices => [.. Enumerable.Range(0, LevelCatalog.LevelCount)];
 
-    /// <summary>Every level can be played to its end by simply driving its route, without touching a cone.</summary>
+    /// <summary>Every level can be played to its end by simply driving its route, without touching a cone, and the
+    /// route collects every coin and passes every checkpoint on the way.</summary>
     [Theory, MemberData(nameof(LevelIndices))]
     public void Driving_the_route_finishes_the_level_unharmed(int index)
     {
@@ -119,6 +120,9 @@ public sealed class RouteTests
         }
         Assert.True(Finished(), $"level {index}: the bus came {driver.Progress:F0} of {driver.Length:F0} m in 290 s and stands at {bus.Transform.Position}");
         Assert.True(bus.daamge == 3, $"level {index}: the bus hit a cone at {string.Join(", ", hits)}");
+        var left = game.Scene.Objects.Where(o => !o.IsRemoved && IsUnder(o, manager.levels[index])
+            && (o.GetComponent<coinsscript>() is not null || o.GetComponent<checkpoints>() is not null)).Select(o => $"{o.Name} at {o.Transform.Position}");
+        Assert.Empty(left);
         Assert.Equal(0, game.Runtime.FaultCount);
     }
 }

@@ -52,7 +52,8 @@ public static class LevelAssembler
         manager.BusStart_position[definition.Index] = LevelMarkers.Posed(scene, root, "Bus Start", file.Start.Position, file.Start.Yaw);
 
         LevelRoads.Build(scene, root, file.Roads);
-        foreach (var prop in file.Props) LevelScenery.Build(scene, root, prop);
+        foreach (var prop in file.Props.Where(p => p.Kind is not (PropKinds.Coin or PropKinds.Checkpoint))) LevelScenery.Build(scene, root, prop);
+        LevelPickups.Build(scene, root, file.Props);
         foreach (var volume in file.Volumes)
         {
             var o = LevelMarkers.Volume(scene, root, volume);
@@ -88,12 +89,7 @@ public static class LevelAssembler
             return scene.CreateObject(name, spare);
         }
 
-        for (int i = 0; i < manager.levels.Length; i++)
-            if (manager.levels[i] is null)
-            {
-                manager.levels[i] = Stand($"levels[{i}]");
-                manager.BusStart_position[i] ??= manager.levels[i];
-            }
+        Fill(manager.levels, "levels", Stand);
         Fill(manager.BusStart_position, "BusStart_position", Stand);
         Fill(manager.positions, "positions", Stand);
         Fill(manager.camerapos, "camerapos", Stand);

@@ -5,6 +5,12 @@ public static class PropKinds
 {
     public const string Building = "building";
 
+    /// <summary>A coin on the road that the bus collects.</summary>
+    public const string Coin = "coin";
+
+    /// <summary>A gate of the level's checkpoint chain; the chain runs in file order and shows one gate at a time.</summary>
+    public const string Checkpoint = "checkpoint";
+
     /// <summary>Kinds that stop the bus (they carry a static collider).</summary>
     public static readonly IReadOnlySet<string> Solid = new HashSet<string>(StringComparer.Ordinal)
         { Building, "tollbooth", "checkpost", "pump", "terminal", "tree" };
@@ -12,6 +18,6 @@ public static class PropKinds
     public static readonly IReadOnlySet<string> All = new HashSet<string>(StringComparer.Ordinal)
     {
         Building, "tollbooth", "checkpost", "pump", "terminal", "tree",
-        "shelter", "lamp", "cones", "barrier", "sign", "finish", "bay",
+        "shelter", "lamp", "cones", "barrier", "sign", "finish", "bay", Coin, Checkpoint,
     };
 }
