@@ -94,17 +94,10 @@ public static partial class LevelCatalog
         int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
         if (cut >= 0) message = message[..cut];
         if (MissingRequired().Match(message) is { Success: true } missing)
-        {
-            path = path.Length == 0 ? missing.Groups[1].Value : $"{path}.{missing.Groups[1].Value}";
-            message = "is missing";
-        }
+            (path, message) = (Child(path, missing.Groups[1].Value), "is missing");
         else if (UnknownMember().Match(message) is { Success: true } unknown)
-        {
-            path = path.EndsWith(unknown.Groups[1].Value, StringComparison.Ordinal) || path.Length > 0 && path.EndsWith("']", StringComparison.Ordinal)
-                ? path : (path.Length == 0 ? unknown.Groups[1].Value : $"{path}.{unknown.Groups[1].Value}");
-            message = "is not a field of a level file";
-        }
-        else if (message.Contains("Duplicate", StringComparison.OrdinalIgnoreCase) || message.Contains("duplicate", StringComparison.Ordinal))
+            (path, message) = (path.Length == 0 ? unknown.Groups[1].Value : path, "is not a field of a level file");
+        else if (message.Contains("duplicate", StringComparison.OrdinalIgnoreCase))
             message = "is given twice";
         else if (message.Contains("doesn't allow setting null", StringComparison.Ordinal))
             message = "must not be null";
@@ -113,6 +106,8 @@ public static partial class LevelCatalog
         string line = e.LineNumber is long n ? $" (line {n + 1})" : "";
         return new LevelError(file, index, path, message.TrimEnd('.') + line);
     }
+
+    private static string Child(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
 
     [GeneratedRegex("missing required properties including: '([^']+)'")]
     private static partial Regex MissingRequired();
