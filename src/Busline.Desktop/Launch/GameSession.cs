@@ -21,6 +21,7 @@ public static class GameSession
     public static Runtime Start(HostOptions options, IAudioDevice audio, ILog log)
     {
         CurrentSelections.Reset();
+        if (options.Level is { } level) Busline.Game.Frontend.levelselection.LevelNO = level - 1;
         IEnumerable<SceneDefinition> buildOrder = GameScenes.BuildOrder;
         var hostScene = HostScenes.All.FirstOrDefault(d => d.Name == options.Scene);
         if (hostScene is not null) buildOrder = buildOrder.Append(hostScene);

@@ -12,6 +12,8 @@ public sealed class HostCommandLine
     /// <summary>Exit code for arguments that cannot be run.</summary>
     public const int BadArguments = 2;
 
+    private const string GameplayScene = "mygameplay";
+
     private readonly IReadOnlyList<string> _sceneNames;
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for the saved progress (default: the per-user data folder)", HelpName = "DIR" };
     private readonly Option<string?> _scene = new("--scene") { Description = "Scene to start in (default: the first in build order)", HelpName = "NAME" };
@@ -20,6 +22,7 @@ public sealed class HostCommandLine
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: run the frames at a fixed 1/60 s step; with --frames, print the frames per second" };
     private readonly Option<int?> _memoryMb = new("--memory-mb") { Description = "Pretend the machine has N MB of memory", HelpName = "N" };
     private readonly Option<int?> _quality = new("--quality") { Description = "Graphics quality level to start with: 0, 1 or 2", HelpName = "LEVEL" };
+    private readonly Option<int?> _level = new("--level") { Description = "Level to play, 1 to 20 (starts in the gameplay scene unless --scene says otherwise)", HelpName = "N" };
     private readonly RootCommand _root;
 
     /// <param name="sceneNames">Scenes that can be started, the first being the default.</param>
@@ -29,7 +32,7 @@ public sealed class HostCommandLine
         _sceneNames = sceneNames;
         _root = new RootCommand("Busline: drive a city bus through twenty levels.")
         {
-            _dataDir, _scene, _frames, _screenshot, _headless, _memoryMb, _quality,
+            _dataDir, _scene, _frames, _screenshot, _headless, _memoryMb, _quality, _level,
         };
     }
 
@@ -50,6 +53,8 @@ public sealed class HostCommandLine
         if (memory is < 1) return CommandLineOutcome.Fail($"--memory-mb must be at least 1, not {memory}");
         var quality = result.GetValue(_quality);
         if (quality is < 0 or > 2) return CommandLineOutcome.Fail($"--quality must be 0, 1 or 2, not {quality}");
+        var level = result.GetValue(_level);
+        if (level is < 1 or > 20) return CommandLineOutcome.Fail($"--level must be 1 to 20, not {level}");
         var screenshot = result.GetValue(_screenshot);
         if (screenshot is not null)
         {
@@ -60,14 +65,14 @@ public sealed class HostCommandLine
         var dataDir = result.GetValue(_dataDir);
         if (dataDir is not null && string.IsNullOrWhiteSpace(dataDir)) return CommandLineOutcome.Fail("--data-dir needs a folder name");
 
-        string scene = _sceneNames[0];
+        string scene = level is not null && _sceneNames.Contains(GameplayScene) ? GameplayScene : _sceneNames[0];
         if (result.GetValue(_scene) is { } asked)
         {
             var match = _sceneNames.FirstOrDefault(n => string.Equals(n, asked, StringComparison.OrdinalIgnoreCase));
             if (match is null) return CommandLineOutcome.Fail($"no scene named \"{asked}\"; scenes: {string.Join(", ", _sceneNames)}");
             scene = match;
         }
-        return CommandLineOutcome.Run(new HostOptions(dataDir, scene, frames, screenshot, result.GetValue(_headless), memory, quality));
+        return CommandLineOutcome.Run(new HostOptions(dataDir, scene, frames, screenshot, result.GetValue(_headless), memory, quality, level));
     }
 
     private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();

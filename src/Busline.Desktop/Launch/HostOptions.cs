@@ -8,6 +8,7 @@ namespace Busline.Desktop.Launch;
 /// <param name="Headless">No window and no drawing; frames run at a fixed 1/60 s step.</param>
 /// <param name="MemoryMb">Stands in for the machine's total memory, to try the memory classes.</param>
 /// <param name="Quality">Graphics quality level (0, 1 or 2) to start with; null keeps the device's.</param>
+/// <param name="Level">Level to play, 1 to 20 as the level selection numbers them; null leaves the choice at level 1.</param>
 public sealed record HostOptions(
     string? DataDir,
     string Scene,
@@ -15,4 +16,5 @@ public sealed record HostOptions(
     string? Screenshot,
     bool Headless,
     int? MemoryMb,
-    int? Quality);
+    int? Quality,
+    int? Level = null);

@@ -18,6 +18,8 @@ public class CommandLineTests
         { ["--frames", "5", "--screenshot", "shots/a.png"], new HostOptions(null, "splash", 5, "shots/a.png", false, null, null) },
         { ["--data-dir", "/tmp/x", "--memory-mb", "3000", "--quality", "0", "--scene", "host-bench"],
             new HostOptions("/tmp/x", "host-bench", null, null, false, 3000, 0) },
+        { ["--level", "12"], new HostOptions(null, "mygameplay", null, null, false, null, null, 12) },
+        { ["--level", "1", "--scene", "LevelSelection"], new HostOptions(null, "LevelSelection", null, null, false, null, null, 1) },
     };
 
     [Theory, MemberData(nameof(Good))]
@@ -41,6 +43,8 @@ public class CommandLineTests
         { ["--quality", "3"], "--quality" },
         { ["--memory-mb", "-5"], "--memory-mb" },
         { ["--data-dir", " "], "--data-dir" },
+        { ["--level", "0"], "--level" },
+        { ["--level", "21"], "--level" },
     };
 
     [Theory, MemberData(nameof(Bad))]
