@@ -33,6 +33,9 @@ public sealed class SceneRenderer : IDisposable
     private Frustum _frustum;
     private int _detail;
     private Vector2 _shadowShift;
+    private Vector3 _eye;
+    private int[] _order = [];
+    private float[] _distances = [];
 
     public SceneRenderer()
     {
@@ -65,8 +68,10 @@ public sealed class SceneRenderer : IDisposable
         _static.Refresh(scene, _meshes, _detail);
 
         Raylib.BeginMode3D(rlCamera);
-        DrawStatic(quality);
+        // Near things first: the software rasterizer skips pixels that are already covered by something nearer,
+        // so drawing the bus and the street around it before the far blocks saves most of the shading.
         DrawDynamic(scene, quality);
+        DrawStatic(quality);
         if (quality >= 1) DrawShadows();
         DrawSeeThrough();
         Raylib.EndMode3D();
@@ -76,6 +81,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var t = camera.Transform;
         var eye = t.Position;
+        _eye = eye;
         var forward = t.Forward;
         var up = t.Up;
         float near = Math.Clamp(camera.NearClip, 0.01f, 100f);
@@ -111,9 +117,10 @@ public sealed class SceneRenderer : IDisposable
     private void DrawStatic(int quality)
     {
         var batches = _static.Batches;
-        for (int i = 0; i < batches.Count; i++)
+        SortNearestFirst(batches);
+        for (int k = 0; k < batches.Count; k++)
         {
-            var b = batches[i];
+            var b = batches[_order[k]];
             if (b.MinQuality > quality || !_frustum.Sees(b.Centre, b.Radius)) continue;
             var material = _materials[(int)b.Texture];
             SetColor(material, Color.White);
@@ -127,6 +134,21 @@ public sealed class SceneRenderer : IDisposable
             }
             if (b.DoubleSided) Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    private void SortNearestFirst(IReadOnlyList<StaticBatches.Batch> batches)
+    {
+        if (_order.Length < batches.Count)
+        {
+            _order = new int[batches.Count * 2];
+            _distances = new float[batches.Count * 2];
+        }
+        for (int i = 0; i < batches.Count; i++)
+        {
+            _order[i] = i;
+            _distances[i] = MathF.Max(0f, Vector3.Distance(batches[i].Centre, _eye) - batches[i].Radius);
+        }
+        Array.Sort(_distances, _order, 0, batches.Count);
     }
 
     private void DrawDynamic(Scene scene, int quality)
