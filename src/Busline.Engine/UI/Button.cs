@@ -26,6 +26,10 @@ public sealed class Button : Widget
 
     public float Roundness = 0.3f;
 
+    /// <summary>A key that clicks the button while it is shown (Esc for Back, Pause and Close). When several shown
+    /// buttons share a key, the one drawn on top takes it.</summary>
+    public Input.Key? Shortcut;
+
     /// <summary>Clicks delivered, for tests.</summary>
     public int ClickCount { get; internal set; }
 

@@ -13,6 +13,7 @@ public sealed class UiSystem
     private readonly Runtime _runtime;
     private readonly List<Widget> _drawOrder = [];
     private readonly List<Canvas> _canvases = [];
+    private readonly List<Key> _shortcutsTaken = [];
     private int _drawOrderVersion = -1;
     private Scene? _drawOrderScene;
     private Widget? _pressed;
@@ -63,6 +64,7 @@ public sealed class UiSystem
         }
         if (top is not null) top.IsHovered = true;
 
+        ClickShortcuts(order, input);
         if (_pressed is { IsRemoved: true }) _pressed = null;
         if (input.PointerPressed && top is not null)
         {
@@ -81,6 +83,19 @@ public sealed class UiSystem
             _pressed = null;
             if (input.PointerReleased && released is Button button && button == top && button.Interactable && button.IsActiveAndEnabled)
                 Click(button);
+        }
+    }
+
+    /// <summary>A key pressed this frame clicks the topmost shown, interactable button that has it as its shortcut.</summary>
+    private void ClickShortcuts(IReadOnlyList<Widget> order, InputState input)
+    {
+        _shortcutsTaken.Clear();
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            if (order[i] is not Button { Shortcut: { } key, Interactable: true } button || !button.IsActiveAndEnabled) continue;
+            if (!input.IsKeyPressed(key) || _shortcutsTaken.Contains(key)) continue;
+            _shortcutsTaken.Add(key);
+            Click(button);
         }
     }
 

@@ -165,7 +165,7 @@ public static class GarageScene
         Action Bound(Action operation) => () => { shop.click(); operation(); };
 
         Ui.Panel(canvas, "Top Bar", Ui.TopCenter, Vector2.Zero, new Vector2(1280, 96), UiKit.Shade, 0f, blocksPointer: false);
-        Ui.Button(canvas, "Menu", Ui.TopLeft, new Vector2(28, 20), new Vector2(150, 56), Bound(shop.Backmainmenue), nameof(garage.Backmainmenue), Palette.ButtonGray, 28);
+        Ui.Button(canvas, "Menu", Ui.TopLeft, new Vector2(28, 20), new Vector2(150, 56), Bound(shop.Backmainmenue), nameof(garage.Backmainmenue), Palette.ButtonGray, 28).OnEscape();
         Ui.Button(canvas, "Music", Ui.TopLeft, new Vector2(192, 20), new Vector2(130, 56), Bound(shop.opera), nameof(garage.opera), Palette.ButtonGray, 26);
         Ui.Label(canvas, "Garage", Ui.TopCenter, new Vector2(0, 18), new Vector2(600, 60), 46, UiKit.Gold, outline: true);
         var balance = UiKit.CoinBadge(canvas, Ui.TopRight, new Vector2(-28, 20));

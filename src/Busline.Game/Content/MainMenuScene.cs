@@ -31,7 +31,7 @@ public static class MainMenuScene
         Ui.Button(canvas, "Play", Ui.TopLeft, column, new Vector2(340, 76), Bound(menu.playgame), nameof(mainmenue.playgame), Palette.ButtonGreen, 36);
         Ui.Button(canvas, "Garage", Ui.TopLeft, column + new Vector2(0, 96), new Vector2(340, 64), Bound(menu.garage), nameof(mainmenue.garage), Palette.ButtonBlue, 30);
         Ui.Button(canvas, "Settings", Ui.TopLeft, column + new Vector2(0, 176), new Vector2(340, 64), Bound(menu.setting), nameof(mainmenue.setting), Palette.ButtonGray, 30);
-        Ui.Button(canvas, "Quit", Ui.TopLeft, column + new Vector2(0, 256), new Vector2(340, 64), Bound(menu.quit), nameof(mainmenue.quit), Palette.ButtonRed, 30);
+        Ui.Button(canvas, "Quit", Ui.TopLeft, column + new Vector2(0, 256), new Vector2(340, 64), Bound(menu.quit), nameof(mainmenue.quit), Palette.ButtonRed, 30).OnEscape();
 
         // The web operations take a text from the button binding, which they ignore.
         var web = new (string Caption, Action<string> Open, string Operation)[]
@@ -68,7 +68,7 @@ public static class MainMenuScene
         wheel.GameObject.Add(new ControlModeHighlight { Button = wheel, Mode = MobileControls.SteeringWheel });
         Ui.Label(card, "Your choice lasts until you close the game.", Ui.TopCenter, new Vector2(0, 240), new Vector2(560, 30), 20, Palette.TextDim);
         Ui.Button(card, "Close", Ui.BottomCenter, new Vector2(0, -30), new Vector2(220, 60), bound(menu.closesettings), nameof(mainmenue.closesettings),
-            Palette.ButtonBlue, 28);
+            Palette.ButtonBlue, 28).OnEscape();
         panel.SetActive(false);
         return panel;
     }
@@ -82,7 +82,7 @@ public static class MainMenuScene
         Ui.Button(card, "Quit", Ui.BottomCenter, new Vector2(-125, -36), new Vector2(210, 64), bound(menu.exitgame), nameof(mainmenue.exitgame),
             Palette.ButtonRed, 30, name: "Button Quit Confirm");
         Ui.Button(card, "Stay", Ui.BottomCenter, new Vector2(125, -36), new Vector2(210, 64), bound(menu.QUIT), nameof(mainmenue.QUIT),
-            Palette.ButtonGreen, 30);
+            Palette.ButtonGreen, 30).OnEscape();
         panel.SetActive(false);
         return panel;
     }

@@ -15,7 +15,7 @@ public static class ModeScene
 
         var canvas = Ui.Canvas(scene, "Canvas");
         Ui.Panel(canvas, "Top Bar", Ui.TopCenter, Vector2.Zero, new Vector2(1280, 96), UiKit.Shade, 0f, blocksPointer: false);
-        Ui.Button(canvas, "Back", Ui.TopLeft, new Vector2(28, 20), new Vector2(150, 56), mode.back, nameof(ModeScript.back), Palette.ButtonGray, 28);
+        Ui.Button(canvas, "Back", Ui.TopLeft, new Vector2(28, 20), new Vector2(150, 56), mode.back, nameof(ModeScript.back), Palette.ButtonGray, 28).OnEscape();
         Ui.Label(canvas, "Choose your mode", Ui.TopCenter, new Vector2(0, 18), new Vector2(700, 60), 46, UiKit.Gold, outline: true);
 
         var card = UiKit.Card(canvas, "Challenge Card", Ui.MiddleRight, new Vector2(-70, 40), new Vector2(560, 400));

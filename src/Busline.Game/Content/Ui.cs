@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Engine.Input;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
@@ -81,5 +82,12 @@ public static class Ui
         var slider = o.Add(new Slider());
         slider.Place(anchor, position, size);
         return slider;
+    }
+
+    /// <summary>Lets Esc press the button while it is shown: Back, Pause, Close and the like.</summary>
+    public static Button OnEscape(this Button button)
+    {
+        button.Shortcut = Key.Escape;
+        return button;
     }
 }

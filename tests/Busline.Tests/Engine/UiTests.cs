@@ -162,4 +162,31 @@ public class UiTests
         game.ClickOn(button);
         Assert.Equal(1, button.ClickCount);
     }
+
+    [Fact]
+    public void A_shortcut_key_clicks_only_the_topmost_shown_button_that_has_it()
+    {
+        Button under = null!, over = null!, hidden = null!;
+        using var game = TestGame.WithScene(scene =>
+        {
+            var main = CanvasOf(scene, "main");
+            under = ButtonOn(main, "under", new Vector2(100, 100));
+            over = ButtonOn(main, "over", new Vector2(100, 100));
+            var off = CanvasOf(scene, "off", sortOrder: 9);
+            hidden = ButtonOn(off, "hidden", new Vector2(100, 100));
+            off.SetActive(false);
+            foreach (var b in new[] { under, over, hidden }) b.Shortcut = Busline.Engine.Input.Key.Escape;
+        });
+        game.Step();
+        game.Runtime.Input.ReportKey(Busline.Engine.Input.Key.Escape, true);
+        game.Step(3);
+        Assert.Equal((0, 1, 0), (under.ClickCount, over.ClickCount, hidden.ClickCount));
+
+        over.GameObject.SetActive(false);
+        game.Runtime.Input.ReportKey(Busline.Engine.Input.Key.Escape, false);
+        game.Step();
+        game.Runtime.Input.ReportKey(Busline.Engine.Input.Key.Escape, true);
+        game.Step();
+        Assert.Equal(1, under.ClickCount);
+    }
 }

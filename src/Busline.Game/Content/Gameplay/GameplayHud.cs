@@ -22,7 +22,7 @@ public static class GameplayHud
         Timer(hud, manager, bus);
         Damage(hud, manager, bus);
         var pauseButton = Ui.Button(hud, "II", Ui.TopRight, new Vector2(-24, 20), new Vector2(72, 72), manager.resume,
-            nameof(gameplay.resume), Palette.ButtonGray, 34, name: "Pause Button");
+            nameof(gameplay.resume), Palette.ButtonGray, 34, name: "Pause Button").OnEscape();
         manager.RESUME = pauseButton.GameObject;
 
         var messages = Ui.Canvas(scene, "Messages", sortOrder: 5);
@@ -133,7 +133,7 @@ public static class GameplayHud
     private static (GameObject Panel, Text DeviceCaption) Pause(GameObject canvas, gameplay manager)
     {
         var (panel, card) = Modal(canvas, "Pause Panel", "PAUSED", Palette.Accent);
-        Ui.Button(card, "RESUME", Ui.TopCenter, new Vector2(0, 130), new Vector2(320, 72), manager.again, nameof(gameplay.again), Palette.ButtonGreen);
+        Ui.Button(card, "RESUME", Ui.TopCenter, new Vector2(0, 130), new Vector2(320, 72), manager.again, nameof(gameplay.again), Palette.ButtonGreen).OnEscape();
         Ui.Button(card, "MAIN MENU", Ui.TopCenter, new Vector2(0, 222), new Vector2(320, 72), manager.home, nameof(gameplay.home), Palette.ButtonGray);
         var caption = Ui.Label(card, "", Ui.BottomCenter, new Vector2(0, -20), new Vector2(560, 26), 18, Palette.TextDim, name: "Device Caption");
         panel.SetActive(false);

@@ -138,4 +138,25 @@ public class GameplaySceneTests
         game.ClickOn(game.ButtonCaptioned("MAIN MENU"));
         Assert.Equal(SceneNames.MainMenu, game.Scene.Name, ignoreCase: true);
     }
+
+    [Fact]
+    public void Esc_pauses_the_level_and_Esc_again_plays_on()
+    {
+        using var game = Start();
+        var manager = game.The<gameplay>();
+        void Escape()
+        {
+            game.Runtime.Input.ReportKey(Busline.Engine.Input.Key.Escape, true);
+            game.Step();
+            game.Runtime.Input.ReportKey(Busline.Engine.Input.Key.Escape, false);
+            game.Step();
+        }
+
+        Escape();
+        Assert.True(manager.pause!.ActiveSelf);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        Escape();
+        Assert.False(manager.pause.ActiveSelf);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
 }
