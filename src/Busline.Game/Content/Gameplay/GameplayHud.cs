@@ -81,7 +81,7 @@ public static class GameplayHud
         return toast;
     }
 
-    /// <summary>A message that stays until the player dismisses it with its button.</summary>
+    /// <summary>A message that stays a few seconds, or until the player dismisses it with its button.</summary>
     private static GameObject Notice(GameObject canvas, string name, string title, string line)
     {
         var notice = Ui.Panel(canvas, name, Ui.TopCenter, new Vector2(0, 110), new Vector2(560, 92), Palette.PanelBack);
@@ -90,6 +90,7 @@ public static class GameplayHud
         Ui.Label(notice, line, Ui.BottomLeft, new Vector2(28, -12), new Vector2(420, 30), 22, Palette.TextLight, TextAlign.Left);
         Ui.Button(notice, "OK", Ui.MiddleRight, new Vector2(-16, 0), new Vector2(80, 56), () => notice.SetActive(false),
             "dismiss " + name, Palette.ButtonGreen, 26);
+        notice.Add(new HideAfter { Seconds = 6f });
         notice.SetActive(false);
         return notice;
     }

@@ -7,7 +7,8 @@ namespace Busline.Game.Content.Levels;
 
 /// <summary>
 /// The caption cards of the bus's short scenes: the town seen from above ("anim"), the wrecked school bus
-/// ("wreck") and the race start ("p1l7"). Each comes up with its scene and stays until the player dismisses it.
+/// ("wreck") and the race start ("p1l7"). Each comes up with its scene and goes with it (8 s), or when the player
+/// dismisses it. They sit above the driving controls.
 /// </summary>
 public static class ScenePanels
 {
@@ -21,12 +22,13 @@ public static class ScenePanels
 
     private static GameObject Card(GameObject canvas, string name, string title, string line)
     {
-        var card = Ui.Panel(canvas, name, Ui.BottomCenter, new Vector2(0, -150), new Vector2(620, 96), Palette.PanelBack);
+        var card = Ui.Panel(canvas, name, Ui.BottomCenter, new Vector2(0, -190), new Vector2(620, 96), Palette.PanelBack);
         Ui.Panel(card, "Accent", Ui.MiddleLeft, Vector2.Zero, new Vector2(10, 96), Palette.Accent, 0f, blocksPointer: false);
         Ui.Label(card, title, Ui.TopLeft, new Vector2(28, 10), new Vector2(460, 40), 34, Palette.Accent, TextAlign.Left, outline: true);
         Ui.Label(card, line, Ui.BottomLeft, new Vector2(28, -12), new Vector2(480, 30), 22, Palette.TextLight, TextAlign.Left);
         Ui.Button(card, "OK", Ui.MiddleRight, new Vector2(-16, 0), new Vector2(80, 56), () => card.SetActive(false),
             "dismiss " + name, Palette.ButtonGreen, 26);
+        card.Add(new Gameplay.HideAfter { Seconds = 8f });
         card.SetActive(false);
         return card;
     }

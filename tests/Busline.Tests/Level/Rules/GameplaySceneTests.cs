@@ -120,6 +120,31 @@ public class GameplaySceneTests
         Assert.Equal(1f, bar.Value);
     }
 
+    /// <summary>The toll, road-works and check-post notices and the scene cards go by themselves, so that a
+    /// player without a pointer is not left with them over the road; OK takes one away at once.</summary>
+    [Theory]
+    [InlineData("toll", 6.0)]
+    [InlineData("check", 6.0)]
+    [InlineData("anim", 8.0)]
+    public void A_message_goes_by_itself_and_OK_takes_it_away_sooner(string tag, double seconds)
+    {
+        using var game = Start(tag switch { "toll" => 2, "check" => 3, _ => 4 });
+        var manager = game.The<gameplay>();
+        var bus = game.The<busplayer>();
+        GameObject Message() => tag switch { "toll" => manager.tolltax!, "check" => manager.checkpostpanel!, _ => bus.locationpanel! };
+        DriveInto(game, tag);
+        Assert.True(Message().ActiveSelf);
+        game.RunSeconds(seconds - 0.5);
+        Assert.True(Message().ActiveSelf);
+        game.RunSeconds(0.6);
+        Assert.False(Message().ActiveSelf);
+
+        Message().SetActive(true);
+        game.Step();
+        game.ClickOn(Message().GetComponentInChildren<Busline.Engine.UI.Button>()!);
+        Assert.False(Message().ActiveSelf);
+    }
+
     [Fact]
     public void Three_cones_fail_the_level_and_its_card_leads_home()
     {
