@@ -14,7 +14,8 @@ namespace Busline.Tests.Content;
 
 /// <summary>
 /// Sweeps a bus footprint (2.5 m by 12 m) along each level's route: it must pass through every volume except the
-/// cones' ("failed") and clear of every wall. The start barrier of the race does not count: its stop takes it away.
+/// cones' ("failed") and clear of every wall. The start barrier of the race does not count: its stop takes it away;
+/// nor do the buses that drive off along their paths (the drive through each level meets them where they go).
 /// </summary>
 [Collection(SelectionsCollection.Name)]
 public sealed class RouteTests
@@ -83,7 +84,7 @@ public sealed class RouteTests
             var bus = Sweep(level.File.Route).ToList();
             foreach (var box in boxes)
             {
-                if (box.GameObject == startBarrier) continue;
+                if (box.GameObject == startBarrier || box.GameObject.GetComponent<Busline.Engine.Waypoints.WaypointFollower>() is not null) continue;
                 bool crossed = bus.Any(Footprint.Of(box).Overlaps);
                 string what = box.IsTrigger ? $"volume \"{box.GameObject.Tag}\"" : $"wall {box.GameObject.Name}";
                 bool wanted = box.IsTrigger && box.GameObject.Tag != "failed";

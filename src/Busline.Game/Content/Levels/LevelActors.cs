@@ -18,6 +18,12 @@ internal static class LevelActors
     /// <summary>Metres per second of a bus sent off along its path.</summary>
     private const float BusSpeed = 9f;
 
+    /// <summary>Metres to which the corners of a bus's path are rounded: about a bus's turning circle.</summary>
+    private const float BusCornerRadius = 10f;
+
+    /// <summary>Degrees the wrecked school bus leans over.</summary>
+    private const float WreckLean = 9f;
+
     /// <summary>Above the driving camera's priority, so that a scene's camera takes over while it is shown.</summary>
     public const int ScenePriority = 10;
 
@@ -39,7 +45,7 @@ internal static class LevelActors
         {
             "arrows" => LevelMarkers.Arrows(scene, root, actor),
             "bus" or "bus1" or "bus2" => DrivingBus(scene, root, actor),
-            "schoolbus" => Hidden(Posed(BusModel.Build(scene, root, School, "School Bus"), actor)),
+            "schoolbus" => Hidden(Wreck(Solid(Posed(BusModel.Build(scene, root, School, "School Bus"), actor)))),
             "worker" => Hidden(Worker(scene, root, actor)),
             "ironangle" => Hidden(IronAngle(scene, root, actor, bus)),
             "fireworks" or "fireworkl10" => Hidden(Fireworks(scene, root, actor)),
@@ -90,11 +96,34 @@ internal static class LevelActors
         }
     }
 
+    /// <summary>A bus that waits, then drives its path: a kinematic body, so the player's bus cannot drive through
+    /// it and it pushes what is in its way; its corners rounded, so it sweeps round a junction in its lane.</summary>
     private static GameObject DrivingBus(Scene scene, GameObject root, Actor actor)
     {
         var livery = actor.Role switch { "bus" => BusLivery.Express, "bus1" => BusLivery.Coastal, _ => BusLivery.Forest };
         var o = Posed(BusModel.Build(scene, root, livery, $"Bus {actor.Role}"), actor);
-        o.Add(new WaypointFollower { Path = [.. actor.Path!], Speed = BusSpeed, TurnRate = 60f, AtEnd = PathEnd.Stop, Enabled = false });
+        o.Add(new Rigidbody { Mass = PlayerBus.Mass, IsKinematic = true });
+        Solid(o);
+        o.Add(new WaypointFollower
+        {
+            Path = [.. actor.Path!], Speed = BusSpeed, TurnRate = 120f, CornerRadius = BusCornerRadius, AtEnd = PathEnd.Stop, Enabled = false,
+        });
+        return o;
+    }
+
+    /// <summary>The bus's own outline as a solid box.</summary>
+    private static GameObject Solid(GameObject o)
+    {
+        o.Add(new BoxCollider { Size = new Vector3(BusModel.Width, BusModel.Height, BusModel.Length), Center = new Vector3(0, BusModel.Height / 2f, 0) });
+        return o;
+    }
+
+    /// <summary>A crashed bus leans over onto its kerb side and sits a little down at the nose.</summary>
+    private static GameObject Wreck(GameObject o)
+    {
+        o.Transform.Rotation = Quaternion.Normalize(o.Transform.Rotation
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -WreckLean * MathF.PI / 180f)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 3f * MathF.PI / 180f));
         return o;
     }
 
