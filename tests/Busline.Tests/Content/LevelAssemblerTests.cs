@@ -95,8 +95,8 @@ public sealed class LevelAssemblerTests
     public static TheoryData<int> LevelIndices => [.. Enumerable.Range(0, LevelCatalog.LevelCount)];
 
     /// <summary>Drives into every volume of the level in file order and lets each row and its sequence run out:
-    /// no row or sequence may meet a missing reference, every door stop lets the bus go again, and every waiting
-    /// passenger of the level sets off.</summary>
+    /// no row or sequence may meet a missing reference, every door stop opens the door and later shuts it and lets
+    /// the bus go again, and every waiting passenger of the level sets off.</summary>
     [Theory, MemberData(nameof(LevelIndices))]
     public void Every_volume_of_a_level_plays_without_a_content_error(int index)
     {
@@ -111,8 +111,15 @@ public sealed class LevelAssemblerTests
             bus.Transform.Position = volume.Transform.Position with { Y = 0 };
             bus.Transform.Yaw = volume.Transform.Yaw;
             game.Step();
+            var door = bus.gate!;
+            bool doorStop = LevelTags.DoorStops.Contains(volume.Tag);
+            if (doorStop) Assert.True(door.GetBool("DoorOpen") && !door.GetBool("DoorClose"), $"the door stays shut at {volume.Tag}");
             game.RunSeconds(volume.Tag.StartsWith('p') ? 24 : 11);
-            if (LevelTags.DoorStops.Contains(volume.Tag)) Assert.Equal(0f, bus.GameObject.Require<Busline.Engine.Physics.Rigidbody>().Drag);
+            if (doorStop)
+            {
+                Assert.Equal(0f, bus.GameObject.Require<Busline.Engine.Physics.Rigidbody>().Drag);
+                Assert.True(door.GetBool("DoorClose"), $"the door stays open after {volume.Tag}");
+            }
         }
         var doors = game.The<opendoorcontroller>();
         foreach (var spot in Shipped.Levels[index].File.Passengers)

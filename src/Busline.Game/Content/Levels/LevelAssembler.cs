@@ -57,7 +57,7 @@ public static class LevelAssembler
         foreach (var volume in file.Volumes)
         {
             var o = LevelMarkers.Volume(scene, root, volume);
-            if (volume.Release > 0) o.Add(new DoorStopRelease { Seconds = volume.Release, Release = doors.DoorClose });
+            if (volume.Release > 0) o.Add(new DoorStopRelease { Seconds = volume.Release, Release = doors.DoorClose, Open = () => OpenDoor(doors) });
         }
         foreach (var e in file.Parkings) bus.parkings[e.Index] = LevelMarkers.StopMarker(scene, root, e);
         foreach (var e in file.Nextposition) bus.nextposition[e.Index] = LevelMarkers.Beacon(scene, root, e);
@@ -77,6 +77,14 @@ public static class LevelAssembler
         foreach (var e in file.Partygirls) bus.partygirls[e.Index] = LevelActors.PartyGroup(scene, root, e);
         foreach (var actor in file.Actors) LevelActors.Build(scene, root, actor, bus);
         return root;
+    }
+
+    /// <summary>Opens the bus door as the stops' own door writes do: "DoorOpen" on, "DoorClose" off.</summary>
+    private static void OpenDoor(opendoorcontroller doors)
+    {
+        if (doors.gate is not { } door) return;
+        door.SetBool("DoorOpen", true);
+        door.SetBool("DoorClose", false);
     }
 
     /// <summary>Puts an inert stand-in in every array entry that no level filled (a level that fell back, say).</summary>
