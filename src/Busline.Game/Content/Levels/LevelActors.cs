@@ -136,16 +136,19 @@ internal static class LevelActors
         return o;
     }
 
-    /// <summary>The steel frame that the crane stop shows; its animation controller is the one the stop's sequence enables.</summary>
+    /// <summary>The crane that the crane stop shows; its animation controller is the one the stop's sequence enables,
+    /// which lowers its steel beam.</summary>
     private static GameObject IronAngle(Scene scene, GameObject root, Actor actor, busplayer bus)
     {
         var o = LevelMarkers.Posed(scene, root, "Iron Angle", actor.Position, actor.Yaw);
         Shapes.Box(scene, o, "Mast", new Vector3(0, 9f, 0), new Vector3(1.2f, 18f, 1.2f), Palette.Accent);
         Shapes.Box(scene, o, "Jib", new Vector3(-6f, 17.5f, 0), new Vector3(16f, 1f, 1f), Palette.Accent);
-        Shapes.Box(scene, o, "Beam", new Vector3(-9f, 8f, 0), new Vector3(6f, 0.5f, 0.5f), Steel);
-        Shapes.Box(scene, o, "Beam Leg", new Vector3(-11.75f, 6.5f, 0), new Vector3(0.5f, 3f, 0.5f), Steel);
-        Shapes.Box(scene, o, "Cable", new Vector3(-9f, 12.9f, 0), new Vector3(0.08f, 9.4f, 0.08f), Palette.Ink);
+        const float top = CraneLowering.JibUnderside, beam = CraneLowering.BeamHeight;
+        var steel = Shapes.Box(scene, o, "Beam", new Vector3(-9f, beam, 0), new Vector3(6f, 0.5f, 0.5f), Steel);
+        var leg = Shapes.Box(scene, o, "Beam Leg", new Vector3(-11.75f, beam - 1.5f, 0), new Vector3(0.5f, 3f, 0.5f), Steel);
+        var cable = Shapes.Box(scene, o, "Cable", new Vector3(-9f, (beam + 0.25f + top) / 2f, 0), new Vector3(0.08f, top - beam - 0.25f, 0.08f), Palette.Ink);
         var animator = o.Add(new Animator { Enabled = false });
+        o.Add(new CraneLowering { Beam = steel.Transform, Leg = leg.Transform, Cable = cable.Transform });
         bus.angle = animator;
         return o;
     }

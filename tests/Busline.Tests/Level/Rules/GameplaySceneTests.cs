@@ -146,6 +146,20 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void The_crane_stop_shows_the_crane_and_lowers_its_beam()
+    {
+        using var game = Start(7);
+        var bus = game.The<busplayer>();
+        DriveInto(game, "p1l8");
+        var crane = bus.ironangle!;
+        var beam = game.Scene.Objects.First(o => o.Name == "Beam" && o.Parent == crane).Transform;
+        Assert.True(crane.ActiveInHierarchy);
+        Assert.Equal(8f, beam.LocalPosition.Y, 2);
+        game.RunSeconds(6);
+        Assert.Equal(4f, beam.LocalPosition.Y, 2);
+    }
+
+    [Fact]
     public void Three_cones_fail_the_level_and_its_card_leads_home()
     {
         using var game = Start(10);
