@@ -29,7 +29,7 @@ public static class GameplayHud
         manager.pickup = Toast(messages, "Pickup", "PICK UP", "Passengers are waiting at the next stop");
         manager.dropman = Toast(messages, "Drop", "DROP OFF", "Let your passengers off at the stop");
         manager.fuel = Toast(messages, "Fuel", "PETROL PUMP", "Fill up before you drive on");
-        manager.hundredpanel = Toast(messages, "Hundred", "100 m", "Bus stop ahead: slow down");
+        manager.hundredpanel = Toast(messages, "Hundred", "100 m", "The finish is 100 m ahead: slow down");
         manager.Level1 = Toast(messages, "Level Banner", "NEW ROUTE", "Drive safely and keep to time");
         manager.fillbar = FillBar(messages);
         manager.tolltax = Notice(messages, "Toll Tax", "TOLL PLAZA", "Toll paid. The barrier opens for you.");
