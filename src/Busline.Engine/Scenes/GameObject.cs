@@ -42,11 +42,9 @@ public sealed class GameObject
     /// <summary>True when this object and all of its parents are active.</summary>
     public bool ActiveInHierarchy { get; private set; }
 
-    /// <summary>True once removal was requested; the object is gone at the end of the frame.</summary>
+    /// <summary>True once the object has been removed: at the end of the frame in which removal was requested,
+    /// or when its scene was left. Until then a requested removal leaves it false.</summary>
     public bool IsRemoved { get; internal set; }
-
-    /// <summary>True when the object is in the scene and not about to be removed.</summary>
-    public bool IsAlive => !IsRemoved;
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
