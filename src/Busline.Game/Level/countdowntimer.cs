@@ -1,4 +1,3 @@
-using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
 
@@ -23,10 +22,6 @@ public sealed class countdowntimer : Component
     protected override void OnUpdate()
     {
         currenttime -= Clock.DeltaTime;
-        var text = ContentRef.Need(countdowntext);
-        text.Value = CountdownText.Seconds(currenttime);
-        text.Color = Rgba.Blue;
-        if (currenttime <= 0f) currenttime = 0f;
-        text.Color = gameplay.CountdownColour(currenttime, text.Color);
+        currenttime = CountdownFrame.Show(currenttime, ContentRef.Need(countdowntext), CountdownText.Seconds);
     }
 }

@@ -103,22 +103,7 @@ public sealed partial class gameplay : Component
     protected override void OnUpdate()
     {
         currenttime -= Clock.DeltaTime;
-        var text = ContentRef.Need(countdowntext);
-        text.Value = CountdownText.Clock(currenttime);
-        text.Color = Rgba.Blue;
-        if (currenttime <= 0f) currenttime = 0f;
-        text.Color = CountdownColour(currenttime, text.Color);
-    }
-
-    /// <summary>The countdown's colour at <paramref name="seconds"/> left: each threshold that holds overwrites the one before.</summary>
-    internal static Rgba CountdownColour(float seconds, Rgba colour)
-    {
-        if (seconds <= 50f) colour = Rgba.Green;
-        if (seconds <= 40f) colour = Rgba.Red;
-        if (seconds <= 30f) colour = Rgba.Yellow;
-        if (seconds <= 20f) colour = Rgba.Cyan;
-        if (seconds <= 10f) colour = Rgba.Gray;
-        return colour;
+        currenttime = CountdownFrame.Show(currenttime, ContentRef.Need(countdowntext), CountdownText.Clock);
     }
 
     /// <summary>Next level: the gameplay scene again for the next index, or the level selection after the last level.</summary>
