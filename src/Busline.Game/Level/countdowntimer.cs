@@ -15,6 +15,8 @@ public sealed class countdowntimer : Component
     /// <summary>The display (editor-set).</summary>
     internal Text? countdowntext;
 
+    private readonly CountdownLabel _countdownLabel = new(CountdownText.SecondsOf);
+
     internal float RemainingTime => currenttime;
 
     protected override void OnStart() => currenttime = startingtime;
@@ -22,6 +24,6 @@ public sealed class countdowntimer : Component
     protected override void OnUpdate()
     {
         currenttime -= Clock.DeltaTime;
-        currenttime = CountdownFrame.Show(currenttime, ContentRef.Need(countdowntext), CountdownText.Seconds);
+        currenttime = _countdownLabel.Show(currenttime, ContentRef.Need(countdowntext));
     }
 }

@@ -54,6 +54,8 @@ public sealed partial class gameplay : Component
     /// <summary>The countdown display (editor-set).</summary>
     internal Text? countdowntext;
 
+    private readonly CountdownLabel _countdownLabel = new(CountdownText.ClockOf);
+
     public opendoorcontroller? cont;
 
     /// <summary>The remaining countdown time, for the panels and for tests.</summary>
@@ -103,7 +105,7 @@ public sealed partial class gameplay : Component
     protected override void OnUpdate()
     {
         currenttime -= Clock.DeltaTime;
-        currenttime = CountdownFrame.Show(currenttime, ContentRef.Need(countdowntext), CountdownText.Clock);
+        currenttime = _countdownLabel.Show(currenttime, ContentRef.Need(countdowntext));
     }
 
     /// <summary>Next level: the gameplay scene again for the next index, or the level selection after the last level.</summary>
