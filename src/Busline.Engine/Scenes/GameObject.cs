@@ -135,26 +135,6 @@ public sealed class GameObject
     /// <summary>Requests removal at the end of the frame; the caller runs to its end. Asking twice does nothing.</summary>
     public void Remove() => Scene.RequestRemoval(this);
 
-    /// <summary>Moves the object under another parent (or to the root), keeping its world pose when asked.</summary>
-    public void SetParent(GameObject? parent, bool keepWorldPose = false)
-    {
-        if (parent == Parent) return;
-        for (var p = parent; p is not null; p = p.Parent)
-            if (p == this) throw new InvalidOperationException($"{Name} cannot become a child of its own descendant");
-        var position = Transform.Position;
-        var rotation = Transform.Rotation;
-        Parent?._children.Remove(this);
-        Parent = parent;
-        parent?._children.Add(this);
-        Transform.Invalidate();
-        if (keepWorldPose)
-        {
-            Transform.Position = position;
-            Transform.Rotation = rotation;
-        }
-        Scene.OnHierarchyActivityChanged(this, (parent?.ActiveInHierarchy ?? true) && ActiveSelf);
-    }
-
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);
 
     internal void DetachFromParent()

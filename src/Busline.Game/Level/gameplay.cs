@@ -65,8 +65,6 @@ public sealed partial class gameplay : Component
         set => currenttime = value;
     }
 
-    internal float StartingTime => startingtime;
-
     /// <summary>The caption and far clip distance for each memory class, 0 to 2.</summary>
     private static readonly (string Caption, float Far)[] MemoryClasses =
     [
