@@ -6,7 +6,7 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Busline.Desktop.Rendering;
 
 /// <summary>
-/// The meshes on the GPU: each built-in shape at two levels of detail, uploaded when the window opens, and the
+/// The meshes on the GPU: each built-in shape at three levels of detail, uploaded when the window opens, and the
 /// meshes built in code, uploaded the first time they are drawn and again when their version changes.
 /// </summary>
 public sealed class GpuMeshes : IDisposable
@@ -15,8 +15,8 @@ public sealed class GpuMeshes : IDisposable
     private static readonly int[] Segments = [8, 14, 24];
 
     private static readonly MeshShape[] BuiltIn = [MeshShape.Box, MeshShape.Cylinder, MeshShape.Sphere, MeshShape.Plane, MeshShape.Capsule];
-    private readonly RlMesh[,] _builtIn = new RlMesh[3, BuiltIn.Length];
-    private readonly Busline.Engine.Rendering.Mesh[,] _builtInCpu = new Busline.Engine.Rendering.Mesh[3, BuiltIn.Length];
+    private readonly RlMesh[,] _builtIn = new RlMesh[Segments.Length, BuiltIn.Length];
+    private readonly Busline.Engine.Rendering.Mesh[,] _builtInCpu = new Busline.Engine.Rendering.Mesh[Segments.Length, BuiltIn.Length];
     private readonly Dictionary<Busline.Engine.Rendering.Mesh, Custom> _custom = new(ReferenceEqualityComparer.Instance);
 
     public GpuMeshes()
@@ -33,10 +33,10 @@ public sealed class GpuMeshes : IDisposable
     }
 
     /// <summary>A built-in shape on the GPU at a level of detail from 0 (fewest faces) to 2.</summary>
-    public RlMesh Shape(MeshShape shape, int detail) => _builtIn[Math.Clamp(detail, 0, 2), (int)shape];
+    public RlMesh Shape(MeshShape shape, int detail) => _builtIn[Math.Clamp(detail, 0, Segments.Length - 1), (int)shape];
 
     /// <summary>The CPU copy of a built-in shape, for merging static geometry.</summary>
-    public Busline.Engine.Rendering.Mesh ShapeData(MeshShape shape, int detail) => _builtInCpu[Math.Clamp(detail, 0, 2), (int)shape];
+    public Busline.Engine.Rendering.Mesh ShapeData(MeshShape shape, int detail) => _builtInCpu[Math.Clamp(detail, 0, Segments.Length - 1), (int)shape];
 
     /// <summary>The uploaded chunks of a mesh built in code, with a sphere around it in its own space.</summary>
     public Custom Get(Busline.Engine.Rendering.Mesh mesh)

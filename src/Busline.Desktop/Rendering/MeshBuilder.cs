@@ -18,6 +18,9 @@ public sealed class MeshBuilder
 
     public bool IsEmpty => _done.Count == 0 && _chunk.Positions.Count == 0;
 
+    /// <summary>The index list of the chunk being gathered, three to a triangle; for tests.</summary>
+    internal IReadOnlyList<ushort> GatheredIndices => _chunk.Indices;
+
     /// <summary>Adds <paramref name="mesh"/> transformed by <paramref name="world"/> (row-vector convention) with its
     /// vertex colours multiplied by <paramref name="tint"/>.</summary>
     public void Append(Busline.Engine.Rendering.Mesh mesh, Matrix4x4 world, Rgba tint)
@@ -34,10 +37,17 @@ public sealed class MeshBuilder
         if (_chunk.Positions.Count + count > MaxVertices) Flush();
         int b = _chunk.Positions.Count;
         for (int i = 0; i < count; i++) AddVertex(mesh, i, world, normalMatrix, tint);
-        foreach (int index in mesh.Indices)
-            if ((uint)index < (uint)count) _chunk.Indices.Add((ushort)(b + index));
-            else return; // a broken index list: keep what came before, drop the rest of this mesh
+        // Whole triangles only: a stray index left in the list would shift every triangle appended after it.
+        var indices = mesh.Indices;
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            if (!IsVertex(indices[t], count) || !IsVertex(indices[t + 1], count) || !IsVertex(indices[t + 2], count))
+                return; // a broken index list: keep the triangles before it, drop the rest of this mesh
+            for (int k = 0; k < 3; k++) _chunk.Indices.Add((ushort)(b + indices[t + k]));
+        }
     }
+
+    private static bool IsVertex(int index, int count) => (uint)index < (uint)count;
 
     /// <summary>Uploads everything gathered and forgets it.</summary>
     public List<RlMesh> Upload()
@@ -55,12 +65,12 @@ public sealed class MeshBuilder
         for (int t = 0; t + 2 < indices.Length; t += 3)
         {
             if (_chunk.Positions.Count + 3 > MaxVertices) Flush();
+            int count = mesh.Positions.Length;
+            if (!IsVertex(indices[t], count) || !IsVertex(indices[t + 1], count) || !IsVertex(indices[t + 2], count)) return;
             for (int k = 0; k < 3; k++)
             {
-                int index = indices[t + k];
-                if ((uint)index >= (uint)mesh.Positions.Length) return;
                 _chunk.Indices.Add((ushort)_chunk.Positions.Count);
-                AddVertex(mesh, index, world, normalMatrix, tint);
+                AddVertex(mesh, indices[t + k], world, normalMatrix, tint);
             }
         }
     }

@@ -258,5 +258,11 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
+        foreach (var material in _materials) FreeMaps(material);
+        FreeMaps(_shadowMaterial);
     }
+
+    /// <summary>Frees the map table a default material was made with. Not <c>UnloadMaterial</c>: that would unload the
+    /// shared shader and textures as well, which their owners unload once.</summary>
+    private static unsafe void FreeMaps(Material material) => Raylib.MemFree(material.Maps);
 }

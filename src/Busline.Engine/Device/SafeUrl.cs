@@ -91,7 +91,7 @@ public static class SafeUrl
         if (depth > 40) throw new IOException("too many levels of symbolic links");
         string? parent = Path.GetDirectoryName(path);
         if (parent is null) return path;
-        string resolvedParent = RealPath(parent, depth + 1);
+        string resolvedParent = RealPath(parent, depth); // only links count towards the limit, not the folders of the path
         string joined = Path.Combine(resolvedParent, Path.GetFileName(path));
         FileSystemInfo info = Directory.Exists(joined) ? new DirectoryInfo(joined) : new FileInfo(joined);
         var target = info.LinkTarget is null ? null : info.ResolveLinkTarget(returnFinalTarget: true);

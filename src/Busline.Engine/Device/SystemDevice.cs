@@ -42,7 +42,8 @@ public sealed class SystemDevice : IDevice
         set => _qualityLevel = Math.Clamp(value, 0, 2);
     }
 
-    /// <summary>The host reads it: <see cref="DeviceDefaults.NeverSleep"/> keeps the screen awake while the window shows.</summary>
+    /// <summary>What the game asked for; only recorded, as the desktop window has no say over the screen's sleep
+    /// (a desktop screen saver follows the system's own setting).</summary>
     public int SleepTimeout { get; set; } = DeviceDefaults.SystemSetting;
 
     public bool OpenUrl(string url)

@@ -74,7 +74,8 @@ public sealed class InputState
     /// <summary>The key went down in this frame.</summary>
     public bool IsKeyPressed(Key key) => _keysPressed[(int)key];
 
-    /// <summary>"Mouse X": the horizontal pointer movement of this frame, scaled by <see cref="PointerAxisScale"/>.</summary>
+    /// <summary>"Mouse X": the horizontal pointer movement of this frame, scaled by <see cref="PointerAxisScale"/>;
+    /// "Mouse Y" the vertical one, upward positive; 0 for any other name.</summary>
     public float GetAxis(string name) => name switch
     {
         "Mouse X" => PointerDelta.X * PointerAxisScale,

@@ -8,8 +8,10 @@ public static class CameraSelection
     public static Camera? ActiveCamera(this Scene scene)
     {
         Camera? best = null;
-        foreach (var camera in scene.All<Camera>())
+        var cameras = scene.All<Camera>();
+        for (int i = 0; i < cameras.Count; i++) // by index: asked every frame, and a foreach over the list interface allocates
         {
+            var camera = cameras[i];
             if (!camera.IsActiveAndEnabled) continue;
             if (best is null || camera.Priority > best.Priority ||
                 (camera.Priority == best.Priority && camera.ActivationStamp > best.ActivationStamp))

@@ -1,6 +1,7 @@
 namespace Busline.Engine.Scenes;
 
-/// <summary>A scene load running in the background. The new scene replaces the current one as soon as it is built.</summary>
+/// <summary>A scene load spread over two frame ends: after the frame that asked, the progress reads 0.5 and the old
+/// scene plays one more frame; at the end of that frame the new scene is built and replaces it.</summary>
 public sealed class BackgroundLoad
 {
     internal BackgroundLoad(SceneDefinition scene) => Scene = scene;

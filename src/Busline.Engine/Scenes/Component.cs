@@ -88,7 +88,8 @@ public abstract class Component
         _sequences.Add(sequence);
     }
 
-    /// <summary>Requests removal of this component alone at the end of the frame; it gets no calls after this one.</summary>
+    /// <summary>Requests removal of this component alone at the end of the frame; its hooks still run until then,
+    /// and after that it gets only its deactivation and removal calls.</summary>
     public void Remove() => Scene.RequestRemoval(this);
 
     protected internal virtual void OnCreate() { }

@@ -42,11 +42,9 @@ public sealed class GameObject
     /// <summary>True when this object and all of its parents are active.</summary>
     public bool ActiveInHierarchy { get; private set; }
 
-    /// <summary>True once removal was requested; the object is gone at the end of the frame.</summary>
+    /// <summary>True once the object has been removed: at the end of the frame in which removal was requested,
+    /// or when its scene was left. Until then a requested removal leaves it false.</summary>
     public bool IsRemoved { get; internal set; }
-
-    /// <summary>True when the object is in the scene and not about to be removed.</summary>
-    public bool IsAlive => !IsRemoved;
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
@@ -136,26 +134,6 @@ public sealed class GameObject
 
     /// <summary>Requests removal at the end of the frame; the caller runs to its end. Asking twice does nothing.</summary>
     public void Remove() => Scene.RequestRemoval(this);
-
-    /// <summary>Moves the object under another parent (or to the root), keeping its world pose when asked.</summary>
-    public void SetParent(GameObject? parent, bool keepWorldPose = false)
-    {
-        if (parent == Parent) return;
-        for (var p = parent; p is not null; p = p.Parent)
-            if (p == this) throw new InvalidOperationException($"{Name} cannot become a child of its own descendant");
-        var position = Transform.Position;
-        var rotation = Transform.Rotation;
-        Parent?._children.Remove(this);
-        Parent = parent;
-        parent?._children.Add(this);
-        Transform.Invalidate();
-        if (keepWorldPose)
-        {
-            Transform.Position = position;
-            Transform.Rotation = rotation;
-        }
-        Scene.OnHierarchyActivityChanged(this, (parent?.ActiveInHierarchy ?? true) && ActiveSelf);
-    }
 
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);
 

@@ -4,8 +4,9 @@ namespace Busline.Engine.Storage;
 
 /// <summary>
 /// The strict text form of the saved progress: one JSON object of key to 32-bit signed integer.
-/// Anything else (an empty or cut-off file, a duplicate key, a value that is not a whole number or does not fit
-/// in 32 bits, nested values, comments, trailing text) is damage and is reported, never half-read.
+/// Anything else (an empty or cut-off file, a key that is not valid text, a duplicate key, a value that is not a
+/// whole number or does not fit in 32 bits, nested values, comments, trailing text) is damage and is reported,
+/// never half-read.
 /// </summary>
 internal static class ProgressFile
 {
@@ -30,6 +31,12 @@ internal static class ProgressFile
         catch (JsonException e)
         {
             problem = $"it is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})";
+            return null;
+        }
+        catch (InvalidOperationException)
+        {
+            // The reader leaves a key's text unchecked until it is read: bytes that are not UTF-8, or a lone surrogate.
+            problem = "a key is not valid text";
             return null;
         }
     }

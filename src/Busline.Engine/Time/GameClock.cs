@@ -21,10 +21,10 @@ public sealed class GameClock
     /// <summary>Real duration of the current frame in seconds.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
-    /// <summary>Scaled seconds since the program started; waits of timed sequences count against it.</summary>
+    /// <summary>Scaled seconds since the runtime was created; waits of timed sequences count against it.</summary>
     public double Time { get; private set; }
 
-    /// <summary>Real seconds since the program started.</summary>
+    /// <summary>Real seconds since the runtime was created.</summary>
     public double UnscaledTime { get; private set; }
 
     /// <summary>Number of the current frame; the first frame is 1.</summary>

@@ -48,7 +48,8 @@ public abstract class Widget : Component
         Size = new Vector2(-2 * margin, -2 * margin);
     }
 
-    /// <summary>The widget's rectangle in reference units for the current screen.</summary>
+    /// <summary>The widget's rectangle in reference units for the current screen. It is worked out once a frame (the
+    /// pointer handling asks first), so a widget moved or resized during a frame takes its new place the next frame.</summary>
     public UiRect Rect
     {
         get

@@ -75,21 +75,10 @@ public sealed class ChaseCamera : Component
         var along = new Vector3(MathF.Sin(_heading), 0f, MathF.Cos(_heading));
         var eye = _focus - along * back + Vector3.UnitY * up;
         var look = _focus + along * ahead + Vector3.UnitY * lookUp;
-        Transform.SetPose(eye, LookRotation(look - eye));
+        Transform.SetPose(eye, Transform.LookRotation(look - eye));
     }
 
     /// <summary>The share of the remaining gap closed in <paramref name="seconds"/> with the given half-life.</summary>
     public static float Approach(float seconds, float halfLife) =>
         halfLife <= 0f ? 1f : 1f - MathF.Pow(2f, -MathF.Max(0f, seconds) / halfLife);
-
-    private static Quaternion LookRotation(Vector3 direction)
-    {
-        if (direction.LengthSquared() < 1e-10f) return Quaternion.Identity;
-        var f = Vector3.Normalize(direction);
-        var up = MathF.Abs(f.Y) > 0.999f ? Vector3.UnitZ : Vector3.UnitY;
-        var x = Vector3.Normalize(Vector3.Cross(up, f));
-        var y = Vector3.Cross(f, x);
-        var m = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
-    }
 }

@@ -81,15 +81,8 @@ public static class BusSelectionScene
         UiKit.Arrow(canvas, "<", Ui.MiddleLeft, new Vector2(28, 80), Bound(shop.Left), nameof(Vehicalselection.Left));
         UiKit.Arrow(canvas, ">", Ui.MiddleRight, new Vector2(-28, 80), Bound(shop.Right), nameof(Vehicalselection.Right));
 
-        var nameplate = UiKit.Card(canvas, "Nameplate", Ui.BottomCenter, new Vector2(0, -120), new Vector2(420, 64), blocksPointer: false);
-        var busName = Ui.Label(nameplate, "", Ui.Center, Vector2.Zero, new Vector2(400, 56), 36, Palette.TextLight, name: "Bus Name");
-        nameplate.Add(new LiveText { Label = busName, Key = () => Vehicalselection._index, Source = i => BusCatalogue.At(i).Name + " bus" });
-
-        var priceBar = Ui.Panel(canvas, "Price Bar", Ui.BottomCenter, new Vector2(-130, -30), new Vector2(230, 72), UiKit.CardBack, 0.4f, blocksPointer: false);
-        priceBar.Require<Image>().Border = UiKit.Gold;
-        UiKit.Coin(priceBar, new Vector2(18, 0), 40);
-        shop.price = Ui.Label(priceBar, "0", Ui.MiddleLeft, new Vector2(70, 0), new Vector2(150, 60), 34, Palette.TextLight, TextAlign.Left, name: "Price");
-        shop.PriceBar = priceBar;
+        ShopScreen.Nameplate(canvas, () => Vehicalselection._index);
+        (shop.PriceBar, shop.price) = ShopScreen.PriceBar(canvas);
         shop.buyButton = Ui.Button(canvas, "Buy", Ui.BottomCenter, new Vector2(120, -30), new Vector2(230, 72), Bound(shop.Buy),
             nameof(Vehicalselection.Buy), Palette.ButtonGreen, 34).GameObject;
         shop.selectButton = Ui.Button(canvas, "Select", Ui.BottomCenter, new Vector2(0, -30), new Vector2(300, 72), Bound(shop.SelectVehicle),
@@ -101,10 +94,7 @@ public static class BusSelectionScene
         var flip = toggle.GameObject.Add(new enabledisable { cam1 = specsCard });
         toggle.OnClick = Bound(flip.buttonclicked);
 
-        var low = UiKit.Notice(canvas, "Low Coins Notice", "Not enough coins",
-            "Every level you complete pays 1000 coins.\nCome back when you have saved up.", "OK", Bound(shop.Ok), nameof(Vehicalselection.Ok), Palette.Danger);
-        var done = UiKit.Notice(canvas, "Purchase Done Notice", "Bus bought!", "It is yours now.\nPress Select to take it on the road.", "OK",
-            Bound(shop.Ok), nameof(Vehicalselection.Ok), Palette.Good);
+        var (low, done) = ShopScreen.Notices(canvas, "It is yours now.\nPress Select to take it on the road.", Bound(shop.Ok), nameof(Vehicalselection.Ok));
         shop.Panel = [low, done];
         shop.lowpanel = low;
         shop.buypanl = done;

@@ -175,14 +175,8 @@ public static class GarageScene
         UiKit.Arrow(canvas, "<", Ui.MiddleLeft, new Vector2(28, 0), Bound(shop.Previous), nameof(garage.Previous));
         UiKit.Arrow(canvas, ">", Ui.MiddleRight, new Vector2(-28, 0), Bound(shop.next), nameof(garage.next));
 
-        var nameplate = UiKit.Card(canvas, "Nameplate", Ui.BottomCenter, new Vector2(0, -120), new Vector2(420, 64), blocksPointer: false);
-        var busName = Ui.Label(nameplate, "", Ui.Center, Vector2.Zero, new Vector2(400, 56), 36, Palette.TextLight, name: "Bus Name");
-        nameplate.Add(new LiveText { Label = busName, Key = () => garage._index, Source = i => BusCatalogue.At(i).Name + " bus" });
-
-        var priceBar = Ui.Panel(canvas, "Price Bar", Ui.BottomCenter, new Vector2(-130, -30), new Vector2(230, 72), UiKit.CardBack, 0.4f, blocksPointer: false);
-        priceBar.Require<Image>().Border = UiKit.Gold;
-        UiKit.Coin(priceBar, new Vector2(18, 0), 40);
-        shop.Price = Ui.Label(priceBar, "0", Ui.MiddleLeft, new Vector2(70, 0), new Vector2(150, 60), 34, Palette.TextLight, TextAlign.Left, name: "Price");
+        ShopScreen.Nameplate(canvas, () => garage._index);
+        (_, shop.Price) = ShopScreen.PriceBar(canvas);
         shop.BuyButton = Ui.Button(canvas, "Buy", Ui.BottomCenter, new Vector2(120, -30), new Vector2(230, 72), Bound(shop.Buy), nameof(garage.Buy),
             Palette.ButtonGreen, 34).GameObject;
         shop.SelectButton = Ui.Button(canvas, "Select", Ui.BottomCenter, new Vector2(120, -30), new Vector2(230, 72), Bound(shop.SelectVehicle),
@@ -194,11 +188,7 @@ public static class GarageScene
 
         ShowcaseUi(scene, canvas, presentation, Bound);
 
-
-        var low = UiKit.Notice(canvas, "Low Coins Notice", "Not enough coins",
-            "Every level you complete pays 1000 coins.\nCome back when you have saved up.", "OK", Bound(shop.ok), nameof(garage.ok), Palette.Danger);
-        var done = UiKit.Notice(canvas, "Purchase Done Notice", "Bus bought!", "It is yours now.\nPress Select to choose a level.", "OK",
-            Bound(shop.ok), nameof(garage.ok), Palette.Good);
+        var (low, done) = ShopScreen.Notices(canvas, "It is yours now.\nPress Select to choose a level.", Bound(shop.ok), nameof(garage.ok));
         shop.Panel = [low, done];
         shop.CashLowPanel = low;
         shop.BuyPanel = done;

@@ -27,15 +27,5 @@ public static class SceneKit
     }
 
     /// <summary>The rotation that faces <paramref name="direction"/> with the world's up kept up.</summary>
-    public static Quaternion LookRotation(Vector3 direction)
-    {
-        if (direction.LengthSquared() < 1e-10f) return Quaternion.Identity;
-        var f = Vector3.Normalize(direction);
-        var up = MathF.Abs(Vector3.Dot(f, Vector3.UnitY)) > 0.999f ? Vector3.UnitZ : Vector3.UnitY;
-        // Columns of the rotation: local X (left of forward in this right-handed world), Y up, Z forward.
-        var x = Vector3.Normalize(Vector3.Cross(up, f));
-        var y = Vector3.Cross(f, x);
-        var m = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
-    }
+    public static Quaternion LookRotation(Vector3 direction) => Transform.LookRotation(direction);
 }

@@ -12,18 +12,24 @@ public static class CountdownText
     /// The "00:00" pattern: whole seconds with at least four digits and a colon before the last two. The digits
     /// are seconds, not minutes: 300 reads "03:00", 299.4 reads "02:99", 12345 reads "123:45".
     /// </summary>
-    public static string Clock(float seconds)
+    public static string Clock(float seconds) => ClockOf(WholeSeconds(seconds));
+
+    /// <summary>The "0" pattern: whole seconds without separator (29.6 reads "30", 9.2 reads "9").</summary>
+    public static string Seconds(float seconds) => SecondsOf(WholeSeconds(seconds));
+
+    /// <summary>The "00:00" pattern of a whole number of seconds.</summary>
+    internal static string ClockOf(long whole)
     {
-        long whole = Round(seconds);
         string digits = Math.Abs(whole).ToString("D4", CultureInfo.InvariantCulture);
         string text = digits[..^2] + ":" + digits[^2..];
         return whole < 0 ? "-" + text : text;
     }
 
-    /// <summary>The "0" pattern: whole seconds without separator (29.6 reads "30", 9.2 reads "9").</summary>
-    public static string Seconds(float seconds) => Round(seconds).ToString(CultureInfo.InvariantCulture);
+    /// <summary>The "0" pattern of a whole number of seconds.</summary>
+    internal static string SecondsOf(long whole) => whole.ToString(CultureInfo.InvariantCulture);
 
-    private static long Round(float seconds)
+    /// <summary>The whole seconds both patterns show: rounded half away from zero; 0 for a value that is not finite.</summary>
+    internal static long WholeSeconds(float seconds)
     {
         if (!float.IsFinite(seconds)) return 0;
         double rounded = Math.Round((double)seconds, MidpointRounding.AwayFromZero);

@@ -1,4 +1,3 @@
-using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
 
@@ -16,6 +15,8 @@ public sealed class countdowntimer : Component
     /// <summary>The display (editor-set).</summary>
     internal Text? countdowntext;
 
+    private readonly CountdownLabel _countdownLabel = new(CountdownText.SecondsOf);
+
     internal float RemainingTime => currenttime;
 
     protected override void OnStart() => currenttime = startingtime;
@@ -23,10 +24,6 @@ public sealed class countdowntimer : Component
     protected override void OnUpdate()
     {
         currenttime -= Clock.DeltaTime;
-        var text = ContentRef.Need(countdowntext);
-        text.Value = CountdownText.Seconds(currenttime);
-        text.Color = Rgba.Blue;
-        if (currenttime <= 0f) currenttime = 0f;
-        text.Color = gameplay.CountdownColour(currenttime, text.Color);
+        currenttime = _countdownLabel.Show(currenttime, ContentRef.Need(countdowntext));
     }
 }

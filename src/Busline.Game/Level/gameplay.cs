@@ -54,6 +54,8 @@ public sealed partial class gameplay : Component
     /// <summary>The countdown display (editor-set).</summary>
     internal Text? countdowntext;
 
+    private readonly CountdownLabel _countdownLabel = new(CountdownText.ClockOf);
+
     public opendoorcontroller? cont;
 
     /// <summary>The remaining countdown time, for the panels and for tests.</summary>
@@ -62,8 +64,6 @@ public sealed partial class gameplay : Component
         get => currenttime;
         set => currenttime = value;
     }
-
-    internal float StartingTime => startingtime;
 
     /// <summary>The caption and far clip distance for each memory class, 0 to 2.</summary>
     private static readonly (string Caption, float Far)[] MemoryClasses =
@@ -103,22 +103,7 @@ public sealed partial class gameplay : Component
     protected override void OnUpdate()
     {
         currenttime -= Clock.DeltaTime;
-        var text = ContentRef.Need(countdowntext);
-        text.Value = CountdownText.Clock(currenttime);
-        text.Color = Rgba.Blue;
-        if (currenttime <= 0f) currenttime = 0f;
-        text.Color = CountdownColour(currenttime, text.Color);
-    }
-
-    /// <summary>The countdown's colour at <paramref name="seconds"/> left: each threshold that holds overwrites the one before.</summary>
-    internal static Rgba CountdownColour(float seconds, Rgba colour)
-    {
-        if (seconds <= 50f) colour = Rgba.Green;
-        if (seconds <= 40f) colour = Rgba.Red;
-        if (seconds <= 30f) colour = Rgba.Yellow;
-        if (seconds <= 20f) colour = Rgba.Cyan;
-        if (seconds <= 10f) colour = Rgba.Gray;
-        return colour;
+        currenttime = _countdownLabel.Show(currenttime, ContentRef.Need(countdowntext));
     }
 
     /// <summary>Next level: the gameplay scene again for the next index, or the level selection after the last level.</summary>

@@ -116,4 +116,18 @@ public sealed class SafeUrlTests : IDisposable
         Assert.Contains("outside", fileReason);
         Assert.Contains("outside", folderReason);
     }
+
+    [Fact]
+    public void A_page_deep_in_the_folder_is_opened_and_a_loop_of_links_is_refused()
+    {
+        string deep = Path.Combine([.. Enumerable.Repeat("d", 45), "page.html"]);
+        Directory.CreateDirectory(Path.GetDirectoryName(_game.File(deep))!);
+        File.WriteAllText(_game.File(deep), "<p>deep</p>");
+        Assert.True(SafeUrl.TryValidate(Page(deep), _game.Path, out _, out string reason), reason);
+
+        if (OperatingSystem.IsWindows()) return; // links need rights there
+        File.CreateSymbolicLink(_game.File("docs/a.html"), _game.File("docs/b.html"));
+        File.CreateSymbolicLink(_game.File("docs/b.html"), _game.File("docs/a.html"));
+        Assert.False(SafeUrl.TryValidate(Page("docs/a.html"), _game.Path, out _, out _));
+    }
 }

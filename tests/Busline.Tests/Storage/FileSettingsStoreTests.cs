@@ -108,6 +108,7 @@ public class FileSettingsStoreTests
         { "array", "[1, 2, 3]" },
         { "trailing text", "{\"TotalCash\": 1} {}" },
         { "comment", "{\"TotalCash\": 1 /* hand edit */}" },
+        { "lone surrogate in a key", "{\"TotalCash\": 1, \"\\uD800\": 2}" },
     };
 
     [Theory, MemberData(nameof(DamagedFiles))]
@@ -131,6 +132,22 @@ public class FileSettingsStoreTests
 
         store.Flush(); // the restored values become the file again
         Assert.Equal(3000, Open(folder, new MemoryLog()).GetInt("TotalCash"));
+    }
+
+    [Fact]
+    public void A_key_that_is_not_utf8_is_damage_and_the_backup_is_loaded()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(FileSettingsStore.FileName + FileSettingsStore.BackupSuffix), Good);
+        byte[] damaged = [.. "{\"TotalCash\": 1, \""u8, 0xFF, 0xFE, .. "\": 2}"u8];
+        File.WriteAllBytes(folder.File(FileSettingsStore.FileName), damaged);
+        var log = new MemoryLog();
+
+        var store = Open(folder, log);
+
+        Assert.Equal(3000, store.GetInt("TotalCash"));
+        Assert.Contains("not valid text", Assert.Single(log.Lines));
+        Assert.Equal(damaged, File.ReadAllBytes(folder.File(Corrupt(folder))));
     }
 
     [Theory]

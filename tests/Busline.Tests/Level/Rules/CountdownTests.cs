@@ -78,6 +78,20 @@ public class CountdownTests
         Assert.Equal(frozen - 1f, fx.Manager.RemainingTime, 0.01f);
     }
 
+    [Fact]
+    public void A_label_written_over_shows_the_countdown_again_the_next_frame_even_within_the_same_second()
+    {
+        using var fx = LevelFixture.Create();
+        fx.Game.Step();
+        var label = fx.Label("countdowntext");
+        fx.Game.Runtime.Clock.TimeScale = 0f;
+        fx.Game.Step();
+        string shown = label.Value;
+        label.Value = "paused";
+        fx.Game.Step();
+        Assert.Equal(shown, label.Value);
+    }
+
     public static TheoryData<float, string> Seconds => new()
     {
         { 30f, "30" }, { 29.6f, "30" }, { 29.4f, "29" }, { 9.2f, "9" }, { 0.5f, "1" }, { -0.3f, "0" }, { -1.5f, "-2" },
