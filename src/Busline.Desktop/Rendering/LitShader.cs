@@ -10,6 +10,9 @@ namespace Busline.Desktop.Rendering;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    // The light and the texture axis are worked out per vertex: the game's meshes are low-poly with flat faces, so
+    // that gives the same picture, and the software rasterizer then shades each pixel with a texture read, a
+    // multiply and the fog, about half the work of doing it all per pixel.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -19,14 +22,23 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float texScale;
         out vec3 fragWorld;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         out vec4 fragColor;
         out vec2 fragUv;
+        out vec2 fragWorldUv;
         void main()
         {
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragLight = ambientColor * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDir), 0.0);
+            vec3 a = abs(n);
+            vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragWorld.xz : (a.x >= a.z ? fragWorld.zy : fragWorld.xy);
+            fragWorldUv = uv * texScale;
             fragColor = vertexColor;
             fragUv = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -36,14 +48,12 @@ public sealed class LitShader : IDisposable
     private const string Fragment = """
         #version 330
         in vec3 fragWorld;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         in vec4 fragColor;
         in vec2 fragUv;
+        in vec2 fragWorldUv;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform vec3 fogColor;
         uniform vec3 viewPos;
         uniform vec2 fogRange;
@@ -52,19 +62,14 @@ public sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
             vec4 base = fragColor * colDiffuse;
             if (texScale > 0.0) {
-                vec3 a = abs(n);
-                vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragWorld.xz : (a.x >= a.z ? fragWorld.zy : fragWorld.xy);
-                base.rgb *= texture(texture0, uv * texScale).rgb;
+                base.rgb *= texture(texture0, fragWorldUv).rgb;
             } else if (texScale < 0.0) {
                 base *= texture(texture0, fragUv);
             }
             if (unlit > 0.5) { finalColor = base; return; }
-            float sky = 0.8 + 0.2 * n.y;
-            vec3 light = ambientColor * sky + lightColor * max(dot(n, -lightDir), 0.0);
-            vec3 c = base.rgb * light;
+            vec3 c = base.rgb * fragLight;
             if (fogRange.y > 0.0) {
                 float f = clamp((distance(fragWorld, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
                 c = mix(c, fogColor, f * f * (3.0 - 2.0 * f));

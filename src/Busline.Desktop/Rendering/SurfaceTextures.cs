@@ -45,7 +45,9 @@ public sealed class SurfaceTextures : IDisposable
             var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            // Bilinear within the nearest mip level: blending two levels as well cost a fifth of the frame rate on the
+            // software rasterizer, for a difference the fog hides.
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;
         }
     }
