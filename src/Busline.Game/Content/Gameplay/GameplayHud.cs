@@ -26,8 +26,8 @@ public static class GameplayHud
         manager.RESUME = pauseButton.GameObject;
 
         var messages = Ui.Canvas(scene, "Messages", sortOrder: 5);
-        manager.pickup = Toast(messages, "Pickup", "PICK UP", "Passengers are waiting at the next stop");
-        manager.dropman = Toast(messages, "Drop", "DROP OFF", "Let your passengers off at the stop");
+        manager.pickup = Toast(messages, "Pickup", "PICK UP", "Passengers wait along this route: watch the kerb");
+        manager.dropman = Toast(messages, "Drop", "DROP OFF", "Passengers are getting off here: mind the door");
         manager.fuel = Toast(messages, "Fuel", "PETROL PUMP", "Fill up before you drive on");
         manager.hundredpanel = Toast(messages, "Hundred", "100 m", "The finish is 100 m ahead: slow down");
         manager.Level1 = Toast(messages, "Level Banner", "NEW ROUTE", "Drive safely and keep to time");
