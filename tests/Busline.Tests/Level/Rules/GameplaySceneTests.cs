@@ -98,6 +98,8 @@ public class GameplaySceneTests
         var manager = game.The<gameplay>();
         Assert.True(game.RunUntil(() => manager.completepanel!.ActiveSelf, 10.2));
         Assert.NotNull(manager.completepanel!.GetComponent<levellock>());
+        Assert.True(game.Store.IsSet(SaveKeys.Lock(2))); // level index 1 done opens the button of index 2
+        Assert.False(game.Store.IsSet(SaveKeys.Lock(3)));
         Assert.Equal("1000", game.The<busplayer>().coins!.Value);
         int loads = game.Runtime.Scenes.LoadCount;
         game.ClickOn(game.ButtonCaptioned("NEXT LEVEL"));
