@@ -16,14 +16,7 @@ public sealed class LevelAssemblerTests
 {
     private static readonly LevelSet Shipped = LevelCatalog.LoadAll(new MemoryLog());
 
-    private static TestGame Play(int level)
-    {
-        var game = new TestGame(GameScenes.BuildOrder);
-        levelselection.LevelNO = level;
-        game.Load(SceneNames.Gameplay);
-        game.Step();
-        return game;
-    }
+    private static TestGame Play(int level) => TestGame.InLevel(level);
 
     private static bool IsUnder(GameObject o, GameObject root)
     {

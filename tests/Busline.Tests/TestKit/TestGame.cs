@@ -32,6 +32,17 @@ public sealed class TestGame : IDisposable
         return game;
     }
 
+    /// <summary>The whole game started in the gameplay scene at level <paramref name="level"/> (an index, 0 to 19),
+    /// after its first frame.</summary>
+    public static TestGame InLevel(int level)
+    {
+        var game = new TestGame(Busline.Game.Content.GameScenes.BuildOrder);
+        Busline.Game.Frontend.levelselection.LevelNO = level;
+        game.Load(SceneNames.Gameplay);
+        game.Step();
+        return game;
+    }
+
     public Runtime Runtime { get; }
     public ISettingsStore Store { get; }
     public FakeDevice Device { get; } = new();

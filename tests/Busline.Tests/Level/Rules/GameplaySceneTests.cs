@@ -12,14 +12,7 @@ namespace Busline.Tests.Level.Rules;
 [Collection(SelectionsCollection.Name)]
 public class GameplaySceneTests
 {
-    private static TestGame Start(int level = 0)
-    {
-        var game = new TestGame(GameScenes.BuildOrder);
-        levelselection.LevelNO = level;
-        game.Load(SceneNames.Gameplay);
-        game.Step();
-        return game;
-    }
+    private static TestGame Start(int level = 0) => TestGame.InLevel(level);
 
     private static void DriveInto(TestGame game, string tag)
     {
