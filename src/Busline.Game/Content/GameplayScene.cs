@@ -3,6 +3,7 @@ using Busline.Engine.Audio;
 using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
+using Busline.Game.Autopilot;
 using Busline.Game.Content.Gameplay;
 using Busline.Game.Content.Levels;
 using Busline.Game.Frontend;
@@ -38,6 +39,7 @@ public static class GameplayScene
             levels = new GameObject[LevelCount],
             BusStart_position = new GameObject[LevelCount],
         });
+        managerObject.Add(new LevelRoutes { Routes = [.. levels.Select(l => l.File.Route)] });
         manager.music = managerObject.Add(new AudioSource { Clip = Sounds.Music, Loop = true, PlayOnStart = true, Volume = 0.4f });
 
         var start = levels[Math.Clamp(levelselection.LevelNO, 0, LevelCount - 1)].File.Start;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Busline.Engine.Device;
 using Busline.Engine.Physics;
 using Busline.Engine.Scenes;
+using Busline.Game.Autopilot;
 using Busline.Game.Content;
 using Busline.Game.Content.Levels;
 using Busline.Game.Frontend;
