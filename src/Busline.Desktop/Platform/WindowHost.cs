@@ -83,6 +83,7 @@ public static class WindowHost
                 sceneRenderer.Draw(scene, Math.Clamp(runtime.Device.QualityLevel, 0, 2), width, height);
                 ui.Draw(runtime, scene);
             }
+            ui.DrawNotice(runtime.Notices, runtime.Ui.Scale, width);
             if (last && options.Screenshot is { } path && !Screenshot.Save(path, log)) exitCode = 1;
             Raylib.EndDrawing();
             if (last) break;
