@@ -39,7 +39,7 @@ public static class GameplayScene
             levels = new GameObject[LevelCount],
             BusStart_position = new GameObject[LevelCount],
         });
-        managerObject.Add(new LevelRoutes { Routes = [.. levels.Select(l => l.File.Route)] });
+        managerObject.Add(new LevelRoutes { Routes = [.. levels.Select(l => l.File.Route)], Names = [.. levels.Select(l => l.File.Name)] });
         manager.music = managerObject.Add(new AudioSource { Clip = Sounds.Music, Loop = true, PlayOnStart = true, Volume = 0.4f });
 
         var start = levels[Math.Clamp(levelselection.LevelNO, 0, LevelCount - 1)].File.Start;
