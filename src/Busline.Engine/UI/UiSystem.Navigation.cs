@@ -18,6 +18,8 @@ public sealed partial class UiSystem
     /// <summary>Stick travel that counts as a push in a direction.</summary>
     private const float StickPush = 0.6f;
 
+    private const int PointerSettleFrames = 10;
+
     private Widget? _layerOwner;
     private Scene? _layerScene;
     private long _layerFrame = -1;
@@ -59,7 +61,8 @@ public sealed partial class UiSystem
         if (Focused is not null && !CanFocus(Focused, order, layer)) Focused = null;
         Focused ??= DefaultFocus(order, layer);
 
-        if (input.PointerDelta != Vector2.Zero) FocusVisible = false;
+        // The window system places the pointer in the first frames after the window opens: that is no move.
+        if (input.PointerDelta != Vector2.Zero && _runtime.Clock.FrameCount > PointerSettleFrames) FocusVisible = false;
         // A panel that appeared this frame takes no key yet: the press that opened it is not one made on it.
         if (_layerFrame == _runtime.Clock.FrameCount) return;
 
