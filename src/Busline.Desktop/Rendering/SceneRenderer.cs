@@ -32,6 +32,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _opaque = [];
     private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _seeThrough = [];
     private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _shadowCasters = [];
+    private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _candidates = [];
+    private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _casterCandidates = [];
+    private Scene? _candidateScene;
+    private int _candidateVersion = -1, _candidateBatches = -1;
     private Scene? _scene;
     private Frustum _frustum;
     private int _detail;
@@ -122,7 +126,7 @@ public sealed class SceneRenderer : IDisposable
 
     private static (Vector3 Direction, Vector3 Color) SunOf(Scene scene)
     {
-        var lights = scene.All<Light>();
+        var lights = scene.Active<Light>();
         for (int i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
@@ -175,18 +179,35 @@ public sealed class SceneRenderer : IDisposable
         _opaque.Clear();
         _seeThrough.Clear();
         _shadowCasters.Clear();
-        var renderers = scene.All<MeshRenderer>();
+        RefreshCandidates(scene);
+        foreach (var (r, filter) in _casterCandidates)
+            if (r.IsActiveAndEnabled && r.MinQuality <= quality) _shadowCasters.Add((r, filter));
+        foreach (var (r, filter) in _candidates)
+        {
+            if (!r.IsActiveAndEnabled || r.MinQuality > quality || !InView(r, filter)) continue;
+            if (r.Color.A < 0.999f) _seeThrough.Add((r, filter));
+            else _opaque.Add((r, filter));
+        }
+    }
+
+    /// <summary>The live renderers not merged into batches, and those that cast shadows, with their meshes; made
+    /// again only when something is switched, added or removed, so a frame visits just these.</summary>
+    private void RefreshCandidates(Scene scene)
+    {
+        if (scene == _candidateScene && scene.StructureVersion == _candidateVersion && _static.Version == _candidateBatches) return;
+        _candidateScene = scene;
+        _candidateVersion = scene.StructureVersion;
+        _candidateBatches = _static.Version;
+        _candidates.Clear();
+        _casterCandidates.Clear();
+        var renderers = scene.Active<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsActiveAndEnabled || r.MinQuality > quality) continue;
             var filter = r.GameObject.GetComponent<MeshFilter>();
             if (filter is null) continue;
-            if (r.CastsShadow) _shadowCasters.Add((r, filter));
-            if (r.Static && _static.Contains(r)) continue;
-            if (!InView(r, filter)) continue;
-            if (r.Color.A < 0.999f) _seeThrough.Add((r, filter));
-            else _opaque.Add((r, filter));
+            if (r.CastsShadow) _casterCandidates.Add((r, filter));
+            if (!(r.Static && _static.Contains(r))) _candidates.Add((r, filter));
         }
     }
 
