@@ -3,7 +3,7 @@ using Busline.Engine.Animation;
 using Busline.Engine.Scenes;
 using Busline.Game.Cameras;
 
-namespace Busline.Game.Content.Frontend;
+namespace Busline.Game.Garage;
 
 /// <summary>The animation behind a showcase bus: once its controller's parameter is set, it rolls forward to its mark,
 /// easing in from a standstill.</summary>

@@ -4,14 +4,16 @@ using Busline.Engine.Input;
 using Busline.Engine.Scenes;
 using Busline.Engine.Vehicles;
 
-namespace Busline.Tests.Content;
+namespace Busline.Game.Autopilot;
 
 /// <summary>
-/// Drives a bus along a level's route through the game's own input, as a player with a gamepad would: it steers
-/// toward a point a little ahead on the route, slows for the corners and the weaves, and keeps going after the
-/// game has moved the bus to a stop (it follows the route from wherever the bus now is).
+/// Drives a bus along a level's route through the game's own driving input, as a player with a gamepad would: it
+/// steers toward a point a little ahead on the route, slows for the corners and the weaves, and keeps going after
+/// the game has moved the bus to a stop (it follows the route from wherever the bus now is). It only ever reports a
+/// pad to <see cref="Runtime.Input"/>; the game's rules see the same input a player's hands would give.
 /// </summary>
-internal sealed class RouteDriver(Runtime runtime, GameObject bus, IReadOnlyList<Vector2> route)
+/// <param name="route">The level's route on the ground, (x, z) points from the start to past the finish; two at least.</param>
+public sealed class RouteDriver(Runtime runtime, GameObject bus, IReadOnlyList<Vector2> route)
 {
     private const float Cruise = 11f, Weave = 7f, Corner = 5f;
     private readonly float[] _at = Distances(route);
@@ -20,9 +22,10 @@ internal sealed class RouteDriver(Runtime runtime, GameObject bus, IReadOnlyList
     /// <summary>Metres along the route the bus has come.</summary>
     public float Progress => _progress;
 
+    /// <summary>Metres from the start to the route's last point.</summary>
     public float Length => _at[^1];
 
-    /// <summary>Sets this frame's pedals and stick; call before each frame.</summary>
+    /// <summary>Sets the pad's pedals and stick for the next frame; call before each frame.</summary>
     public void Steer()
     {
         var position = new Vector2(bus.Transform.Position.X, bus.Transform.Position.Z);
@@ -40,6 +43,9 @@ internal sealed class RouteDriver(Runtime runtime, GameObject bus, IReadOnlyList
         runtime.Input.ReportGamepad(new GamepadState(true, stick, 0, speed > wanted + 1.5f ? 1f : 0f, speed < wanted ? 1f : 0f,
             false, false, false, false, false));
     }
+
+    /// <summary>Lets go of the pad, handing the bus back to the player's own input.</summary>
+    public void Release() => runtime.Input.ReportGamepad(GamepadState.None);
 
     private static float[] Distances(IReadOnlyList<Vector2> route)
     {

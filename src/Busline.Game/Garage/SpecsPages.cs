@@ -1,7 +1,7 @@
 using Busline.Engine.Scenes;
 using Busline.Game.Garage;
 
-namespace Busline.Game.Content.Frontend;
+namespace Busline.Game.Garage;
 
 /// <summary>Shows the details page the showroom's page button has reached, and hides the others.</summary>
 public sealed class SpecsPages : Component

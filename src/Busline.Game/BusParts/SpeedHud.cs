@@ -2,7 +2,7 @@ using Busline.Engine.Scenes;
 using Busline.Engine.UI;
 using Busline.Engine.Vehicles;
 
-namespace Busline.Game.Content.Vehicles;
+namespace Busline.Game.BusParts;
 
 /// <summary>Shows the bus's speed in whole km/h on a text label; the text is rewritten only when the number changes.</summary>
 public sealed class SpeedHud : Component

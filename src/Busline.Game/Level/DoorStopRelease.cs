@@ -2,7 +2,7 @@ using Busline.Engine.Physics;
 using Busline.Engine.Scenes;
 using Busline.Engine.Sequences;
 
-namespace Busline.Game.Content.Levels;
+namespace Busline.Game.Level;
 
 /// <summary>
 /// Sits on a door stop's volume ("stop1" to "stop6"): when the bus drives in it opens the door (the stop's own

@@ -3,7 +3,7 @@ using Busline.Engine.Scenes;
 using Busline.Engine.Sequences;
 using Busline.Engine.Waypoints;
 
-namespace Busline.Game.Content.Vehicles;
+namespace Busline.Game.Passengers;
 
 /// <summary>
 /// A stop played once when the scene starts, for trying the door and the passengers out: the door opens, the

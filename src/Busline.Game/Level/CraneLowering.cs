@@ -2,7 +2,7 @@ using System.Numerics;
 using Busline.Engine.Animation;
 using Busline.Engine.Scenes;
 
-namespace Busline.Game.Content.Levels;
+namespace Busline.Game.Level;
 
 /// <summary>
 /// The crane stop's show: once the crane's animation controller is switched on, the hanging steel beam comes down

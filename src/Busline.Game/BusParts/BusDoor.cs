@@ -2,8 +2,9 @@ using System.Numerics;
 using Busline.Engine.Animation;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
+using Busline.Game.Content;
 
-namespace Busline.Game.Content.Vehicles;
+namespace Busline.Game.BusParts;
 
 /// <summary>
 /// The bus's front door, driven by the <see cref="Animator"/> on the same object. Its two leaves swing out a

@@ -5,7 +5,7 @@ using Busline.Engine.Time;
 using Busline.Engine.Vehicles;
 using Busline.Engine.Waypoints;
 
-namespace Busline.Game.Content.Vehicles;
+namespace Busline.Game.Passengers;
 
 /// <summary>
 /// A passenger's walk, driven by the bool "move" of the <see cref="Animator"/> on the same object: while it is true

@@ -1,7 +1,7 @@
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
 
-namespace Busline.Game.Content.Frontend;
+namespace Busline.Game.Frontend;
 
 /// <summary>Keeps a label in step with a number of the game (the bus on show, the chosen level): the text is made
 /// again only when the number changes, so a steady screen makes no garbage.</summary>

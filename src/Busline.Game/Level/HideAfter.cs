@@ -1,6 +1,6 @@
 using Busline.Engine.Scenes;
 
-namespace Busline.Game.Content.Gameplay;
+namespace Busline.Game.Level;
 
 /// <summary>
 /// Hides its object a while after it was shown: a message that would otherwise wait for its OK button goes by

@@ -2,7 +2,7 @@ using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Engine.Vehicles;
 
-namespace Busline.Game.Content.Vehicles;
+namespace Busline.Game.BusParts;
 
 /// <summary>Lights the brake lights while the bus's vehicle brakes; a model without a vehicle keeps them dim.</summary>
 public sealed class BusLights : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Busline.Engine.Scenes;
 using Busline.Game.Garage;
 
-namespace Busline.Game.Content.Frontend;
+namespace Busline.Game.Garage;
 
 /// <summary>Turns the garage's view toward the bay of the bus on show, at a steady rate; the drag turn rides on top of it.</summary>
 public sealed class FaceBay : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Busline.Engine.Scenes;
 using Busline.Engine.Vehicles;
 
-namespace Busline.Game.Content.Vehicles;
+namespace Busline.Game.BusParts;
 
 /// <summary>
 /// Rolls the bus's wheels by the distance the bus moved along its heading, and turns the front ones by the steering:

@@ -2,8 +2,9 @@ using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
 using Busline.Engine.Vehicles;
+using Busline.Game.Content;
 
-namespace Busline.Game.Content.Frontend;
+namespace Busline.Game.Frontend;
 
 /// <summary>Paints a driving-controls button green while its layout is the one chosen.</summary>
 public sealed class ControlModeHighlight : Component

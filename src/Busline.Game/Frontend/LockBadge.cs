@@ -1,7 +1,8 @@
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
+using Busline.Game.Content;
 
-namespace Busline.Game.Content.Frontend;
+namespace Busline.Game.Frontend;
 
 /// <summary>Shows a padlock on a level button, and dims its number, for as long as the button cannot be pressed.</summary>
 public sealed class LockBadge : Component

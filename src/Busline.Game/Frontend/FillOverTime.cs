@@ -1,7 +1,7 @@
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
 
-namespace Busline.Game.Content;
+namespace Busline.Game.Frontend;
 
 /// <summary>Fills a bar from empty to full over a fixed time, from the moment its object is shown (a timed pause made visible).</summary>
 public sealed class FillOverTime : Component
