@@ -36,4 +36,8 @@ public static class GameSession
         runtime.Scenes.LoadNow(options.Scene);
         return runtime;
     }
+
+    /// <summary>What plays in the player's place on this run, or null when the player plays.</summary>
+    public static IFrameScript? Script(HostOptions options, Runtime runtime) =>
+        options.Autoplay is { } levels ? new AutoplayScript(runtime, levels, Console.Out) : null;
 }

@@ -17,7 +17,10 @@ public sealed partial class PhysicsWorld : IDisposable
     public const float StepSeconds = 1f / 60f;
 
     /// <summary>At most this many steps in one frame; a longer stall is dropped rather than caught up.</summary>
-    public const int MaxStepsPerFrame = 8;
+    public const int MaxStepsPerFrame = 6;
+
+    /// <summary>The longest frame whose time the physics makes up in full; a host hands no longer frame to the engine.</summary>
+    public const float MaxFrameSeconds = MaxStepsPerFrame * StepSeconds;
 
     private readonly Scene _scene;
     private readonly World _world = new(AVector2.Zero);

@@ -20,6 +20,7 @@ public sealed class TestGame : IDisposable
     {
         CurrentSelections.Reset();
         Busline.Engine.Vehicles.MobileControls.Mode = Busline.Engine.Vehicles.MobileControls.TouchButtons;
+        Busline.Engine.Vehicles.DrivingControls.SteeringSensitivity = 1f;
         Store = store ?? new MemorySettingsStore();
         Runtime = new Runtime(scenes, Store, Device, log: Log);
     }
