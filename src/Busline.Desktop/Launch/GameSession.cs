@@ -33,6 +33,7 @@ public static class GameSession
         IDevice device = HostDevice.Create(log, options.MemoryMb);
         if (options.Quality is { } quality) device.QualityLevel = quality;
         var runtime = new Runtime(buildOrder, store, device, audio, log, notices, folder);
+        runtime.UseSettings(Busline.Engine.Settings.SettingsFile.Open(folder, log, notices));
         runtime.Scenes.LoadNow(options.Scene);
         return runtime;
     }

@@ -8,8 +8,10 @@ namespace Busline.Desktop.Platform;
 /// Plays clips through the machine's sound device. Each clip becomes one sound the first time it plays; looping
 /// sources are started again when their sound ends. Without a sound device everything is a quiet no-op.
 /// </summary>
-public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+public sealed class RaylibAudioDevice : IAudioDevice, IVolumeMix, IDisposable
 {
+    private float _master = 1f, _effects = 1f;
+    private bool _muted, _focusMuted;
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _looping = [];
 
@@ -22,10 +24,36 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsAvailable { get; }
 
+    /// <summary>True while the window is out of focus: nothing is heard until it comes back.</summary>
+    public bool FocusMuted
+    {
+        get => _focusMuted;
+        set
+        {
+            if (_focusMuted == value) return;
+            _focusMuted = value;
+            ApplyMaster();
+        }
+    }
+
+    /// <summary>The player's volumes. Every sound of the game is an effect for now: music has no sound of its own yet.</summary>
+    public void SetLevels(float master, float music, float effects, bool muted)
+    {
+        _master = Math.Clamp(master, 0f, 1f);
+        _effects = Math.Clamp(effects, 0f, 1f);
+        _muted = muted;
+        ApplyMaster();
+    }
+
+    private void ApplyMaster()
+    {
+        if (IsAvailable) Raylib.SetMasterVolume(_muted || _focusMuted ? 0f : _master);
+    }
+
     public void Play(AudioSource source)
     {
         if (!IsAvailable || source.Clip is not { } clip || !SoundOf(clip, out var sound)) return;
-        Raylib.SetSoundVolume(sound, Math.Clamp(source.Volume, 0f, 1f));
+        Raylib.SetSoundVolume(sound, Math.Clamp(source.Volume, 0f, 1f) * _effects);
         Raylib.PlaySound(sound);
         if (source.Loop && !_looping.Contains(source)) _looping.Add(source);
     }
@@ -47,7 +75,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
                 _looping.RemoveAt(i);
                 continue;
             }
-            Raylib.SetSoundVolume(sound, Math.Clamp(source.Volume, 0f, 1f));
+            Raylib.SetSoundVolume(sound, Math.Clamp(source.Volume, 0f, 1f) * _effects);
             if (!Raylib.IsSoundPlaying(sound)) Raylib.PlaySound(sound);
         }
     }

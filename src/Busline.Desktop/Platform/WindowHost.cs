@@ -9,7 +9,8 @@ using Raylib_cs;
 namespace Busline.Desktop.Platform;
 
 /// <summary>
-/// The game in a window: 1280x720 and resizable, F11 for borderless fullscreen, Esc left to the game. Each frame
+/// The game in a window titled "Busline" with the game's icon, resizable, its size, place and mode remembered in the
+/// settings (F11 for borderless fullscreen), Esc left to the game. Each frame
 /// hands the input to the engine, runs the engine's frame, then draws the 3D view and the UI over it.
 /// </summary>
 public static class WindowHost
@@ -57,9 +58,12 @@ public static class WindowHost
         int exitCode = 0;
         var script = GameSession.Script(options, runtime);
         double owed = 0;
+        var window = new WindowSettings(runtime.Settings);
+        window.Apply();
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && script is not { Done: true })
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            window.Update();
+            audio.FocusMuted = !Raylib.IsWindowFocused();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             runtime.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
             float step = frames == 0 ? HeadlessHost.Step : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
@@ -81,7 +85,7 @@ public static class WindowHost
             Raylib.ClearBackground(RaylibColors.From(sky with { A = 1f }));
             if (runtime.Scene is { } scene)
             {
-                sceneRenderer.Draw(scene, Math.Clamp(runtime.Device.QualityLevel, 0, 2), width, height);
+                sceneRenderer.Draw(scene, runtime.Settings.QualityLevel(runtime.Device.QualityLevel), width, height);
                 ui.Draw(runtime, scene);
             }
             ui.DrawNotice(runtime.Notices, runtime.Ui.Scale, width);
