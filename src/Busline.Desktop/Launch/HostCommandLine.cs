@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using Busline.Game.Autopilot;
+using Busline.Game.Level;
 
 namespace Busline.Desktop.Launch;
 
@@ -23,7 +24,7 @@ public sealed class HostCommandLine
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: run the frames at a fixed 1/60 s step; with --frames, print the frames per second" };
     private readonly Option<int?> _memoryMb = new("--memory-mb") { Description = "Pretend the machine has N MB of memory", HelpName = "N" };
     private readonly Option<int?> _quality = new("--quality") { Description = "Graphics quality level to start with: 0, 1 or 2", HelpName = "LEVEL" };
-    private readonly Option<int?> _level = new("--level") { Description = "Level to play, 1 to 20 (starts in the gameplay scene unless --scene says otherwise)", HelpName = "N" };
+    private readonly Option<int?> _level = new("--level") { Description = $"Level to play, 1 to {gameplay.LevelCount} (starts in the gameplay scene unless --scene says otherwise)", HelpName = "N" };
     private readonly Option<string?> _autoplay = new("--autoplay") { Description = "From the splash screen, let the autopilot play these levels through the menus: all, or numbers and ranges such as 1,3-5,11", HelpName = "LEVELS" };
     private readonly Option<float?> _speed = new("--speed") { Description = "In the window, run the autoplay X times faster than real time (0.1 to 50)", HelpName = "X" };
     private readonly RootCommand _root;
@@ -58,7 +59,7 @@ public sealed class HostCommandLine
         var quality = result.GetValue(_quality);
         if (quality is < 0 or > 2) return CommandLineOutcome.Fail($"--quality must be 0, 1 or 2, not {quality}");
         var level = result.GetValue(_level);
-        if (level is < 1 or > 20) return CommandLineOutcome.Fail($"--level must be 1 to 20, not {level}");
+        if (level is < 1 or > gameplay.LevelCount) return CommandLineOutcome.Fail($"--level must be 1 to {gameplay.LevelCount}, not {level}");
         var screenshot = result.GetValue(_screenshot);
         if (screenshot is not null)
         {

@@ -3,6 +3,7 @@ using Busline.Desktop.Launch;
 using Busline.Desktop.Rendering;
 using Busline.Engine;
 using Busline.Engine.Device;
+using Busline.Engine.Physics;
 using Raylib_cs;
 
 namespace Busline.Desktop.Platform;
@@ -14,7 +15,7 @@ namespace Busline.Desktop.Platform;
 public static class WindowHost
 {
     /// <summary>Longest frame step handed to the engine, so a stall (a window drag, a breakpoint) is not a leap.</summary>
-    private const float MaxStep = 0.1f;
+    private const float MaxStep = PhysicsWorld.MaxFrameSeconds;
 
     /// <summary>Most frames a script may run for one drawn frame, so a fast autoplay still draws now and then.</summary>
     private const int MaxScriptFramesPerDraw = 64;

@@ -81,9 +81,12 @@ public sealed class LitShader : IDisposable
     private readonly int _lightDir, _lightColor, _ambient, _fogColor, _viewPos, _fogRange, _texScale, _unlit;
     private float _lastTexScale = float.NaN, _lastUnlit = float.NaN;
 
-    public LitShader()
+    public LitShader() : this(Vertex, Fragment) { }
+
+    /// <summary>Another shader source with the same attribute and uniform names, for weighing shaders side by side.</summary>
+    internal LitShader(string vertex, string fragment)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");

@@ -119,7 +119,7 @@ public sealed class UiSystem
         _drawOrderVersion = scene.StructureVersion;
         _drawOrder.Clear();
         _canvases.Clear();
-        var canvases = scene.All<Canvas>();
+        var canvases = scene.Active<Canvas>();
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].IsActiveAndEnabled) _canvases.Add(canvases[i]);
         _canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order));

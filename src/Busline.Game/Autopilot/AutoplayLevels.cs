@@ -1,4 +1,5 @@
 using System.Globalization;
+using Busline.Game.Level;
 
 namespace Busline.Game.Autopilot;
 
@@ -9,7 +10,7 @@ namespace Busline.Game.Autopilot;
 /// </summary>
 public static class AutoplayLevels
 {
-    public const int First = 1, Last = 20;
+    public const int First = 1, Last = gameplay.LevelCount;
 
     /// <summary>The level numbers (1 to 20), or null with a one-line message saying what is wrong.</summary>
     public static (IReadOnlyList<int>? Levels, string? Error) Parse(string text)

@@ -98,7 +98,7 @@ public sealed class RouteTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    public static TheoryData<int> LevelIndices => [.. Enumerable.Range(0, LevelCatalog.LevelCount)];
+    public static TheoryData<int> LevelIndices => [.. Enumerable.Range(0, gameplay.LevelCount)];
 
     /// <summary>Every level can be played to its end by simply driving its route, without touching a cone, and the
     /// route collects every coin and passes every checkpoint on the way.</summary>
