@@ -58,7 +58,7 @@ public static class GameplayScene
         LevelAssembler.Assemble(scene, manager, bus, doors, levels);
         Greeters(scene, managerObject, manager, levels[0].File, manager.levels[0]);
         GameplayHud.Build(scene, manager, bus);
-        var played = levels[Math.Clamp(levelselection.LevelNO, 0, LevelCount - 1)].File;
+        var played = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
         ReplayRecorder.Attach(managerObject, manager, bus, rig.Controls.Require<DrivingControls>(), SimulationVersion.Of(played));
         ScenePanels.Build(scene, bus);
     }

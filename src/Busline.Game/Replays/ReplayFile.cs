@@ -140,7 +140,7 @@ public static class ReplayFile
         ulong digest = r.ReadUInt64();
         int count = r.ReadInt32();
         if (count is < 0 or > MaxFrames) throw new InvalidDataException($"it claims {count} frames");
-        if (level >= LevelCountLimit) throw new InvalidDataException($"it names level {level + 1}");
+        if (level >= Level.gameplay.LevelCount) throw new InvalidDataException($"it names level {level + 1}");
         var frames = new ReplayFrame[count];
         var last = new ReplayFrame(0f, 1f, VehicleInput.None);
         for (int i = 0; i < count; i++)
@@ -162,8 +162,6 @@ public static class ReplayFile
             Damage = damage, Digest = digest, Frames = frames,
         };
     }
-
-    private const int LevelCountLimit = 20;
 
     private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
 }
