@@ -19,7 +19,8 @@ namespace Busline.Engine;
 /// <item>fixed physics steps for the scaled time that passed, each followed by its trigger enters and leaves;</item>
 /// <item>every active component's per-frame call, in the order the components were added;</item>
 /// <item>timed sequences whose wait has run out resume;</item>
-/// <item>removals requested this frame take effect, then a requested scene load replaces the scene;</item>
+/// <item>removals requested this frame take effect (then, when <see cref="WatchesStatics"/>, static renderers are
+/// checked for keeping their look), then a requested scene load replaces the scene;</item>
 /// <item>the settings store writes what changed (at once when the scene changed, else at its retry pace).</item>
 /// </list>
 /// Every callback, button operation and sequence step runs inside <see cref="Guard{T}"/>.
@@ -66,6 +67,16 @@ public sealed class Runtime : IDisposable
     /// <summary>Set when the game asked to end; the host closes after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Whether each frame checks that the static renderers shown keep their pose, colour and texture, and
+    /// logs an error for one that does not (the host's merged meshes would go on drawing it as it was). On in debug
+    /// builds; tests switch it on in any build.</summary>
+    public bool WatchesStatics { get; init; } =
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
     /// <summary>Content errors caught so far.</summary>
     public int FaultCount { get; private set; }
 
@@ -85,6 +96,7 @@ public sealed class Runtime : IDisposable
             scene.RunUpdates();
             scene.Sequences.Resume(this);
             scene.FlushRemovals();
+            if (WatchesStatics) scene.Statics.Check(scene, Log);
         }
         var before = Scene;
         Scenes.ApplyPending();

@@ -21,7 +21,7 @@ public sealed class TestGame : IDisposable
         CurrentSelections.Reset();
         Busline.Engine.Vehicles.DrivingControls.SteeringSensitivity = 1f;
         Store = store ?? new MemorySettingsStore();
-        Runtime = new Runtime(scenes, Store, Device, log: Log);
+        Runtime = new Runtime(scenes, Store, Device, log: Log) { WatchesStatics = true };
     }
 
     /// <summary>A game of one scene, built by <paramref name="build"/> and loaded at once.</summary>
