@@ -20,6 +20,7 @@ namespace Busline.Engine;
 /// <item>every active component's per-frame call, in the order the components were added;</item>
 /// <item>timed sequences whose wait has run out resume;</item>
 /// <item>removals requested this frame take effect, then a requested scene load replaces the scene;</item>
+/// <item>the sound mix follows what changed (voices ended, loops' volumes and pitches, the buses);</item>
 /// <item>the settings store writes what changed.</item>
 /// </list>
 /// Every callback, button operation and sequence step runs inside <see cref="Guard{T}"/>.
@@ -34,6 +35,7 @@ public sealed class Runtime : IDisposable
         Store = store ?? new MemorySettingsStore();
         Device = device ?? new FakeDevice();
         Audio = audio ?? new SilentAudioDevice();
+        Mixer = new AudioMixer(Audio);
         Log = log ?? new ConsoleLog();
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this, buildOrder);
@@ -46,6 +48,9 @@ public sealed class Runtime : IDisposable
     public ISettingsStore Store { get; }
     public IDevice Device { get; }
     public IAudioDevice Audio { get; }
+
+    /// <summary>Every sound that plays, across scenes, and the volumes of the mix.</summary>
+    public AudioMixer Mixer { get; }
     public ILog Log { get; }
 
     /// <summary>The scene being played, or null before the first load.</summary>
@@ -74,6 +79,7 @@ public sealed class Runtime : IDisposable
             scene.FlushRemovals();
         }
         Scenes.ApplyPending();
+        Mixer.Update(Clock.UnscaledDeltaTime);
         FlushStore();
     }
 

@@ -37,7 +37,7 @@ public static class WindowHost
             using var runtime = GameSession.Start(options, audio, log);
             using var scene = new SceneRenderer();
             using var ui = new UiRenderer();
-            return Loop(options, runtime, audio, scene, ui, log);
+            return Loop(options, runtime, scene, ui, log);
         }
         finally
         {
@@ -45,7 +45,7 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(HostOptions options, Runtime runtime, RaylibAudioDevice audio, SceneRenderer sceneRenderer, UiRenderer ui, ILog log)
+    private static int Loop(HostOptions options, Runtime runtime, SceneRenderer sceneRenderer, UiRenderer ui, ILog log)
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
@@ -59,7 +59,6 @@ public static class WindowHost
             InputBridge.Report(runtime.Input);
             float step = frames == 0 ? HeadlessHost.Step : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
             runtime.Frame(step);
-            audio.Update();
             frames++;
             bool last = options.Frames is { } limit && frames >= limit;
 

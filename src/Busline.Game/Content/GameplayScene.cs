@@ -38,7 +38,7 @@ public static class GameplayScene
             levels = new GameObject[LevelCount],
             BusStart_position = new GameObject[LevelCount],
         });
-        manager.music = managerObject.Add(new AudioSource { Clip = Sounds.Music, Loop = true, PlayOnStart = true, Volume = 0.4f });
+        manager.music = managerObject.Add(new AudioSource { Clip = Sounds.Music, Loop = true, PlayOnStart = true, Volume = 0.4f, Bus = AudioBus.Music });
 
         var start = levels[Math.Clamp(levelselection.LevelNO, 0, LevelCount - 1)].File.Start;
         var rig = PlayerBus.Build(scene, BusLivery.City, start.Position, start.Yaw);
