@@ -13,7 +13,7 @@ namespace Busline.Engine;
 /// headless runner or a test) creates one and calls <see cref="Frame"/> once per frame.
 /// <para>One frame, in order:</para>
 /// <list type="number">
-/// <item>the clock advances and the input is latched;</item>
+/// <item>the clock advances, the notice on screen counts down, and the input is latched;</item>
 /// <item>components activated since the last frame get their start call;</item>
 /// <item>the UI takes the pointer (hover, press, click);</item>
 /// <item>fixed physics steps for the scaled time that passed, each followed by its trigger enters and leaves;</item>
@@ -30,8 +30,9 @@ public sealed class Runtime : IDisposable
     private readonly HashSet<(Component, string, Type)> _reported = [];
 
     public Runtime(IEnumerable<SceneDefinition> buildOrder, ISettingsStore? store = null, IDevice? device = null,
-        IAudioDevice? audio = null, ILog? log = null)
+        IAudioDevice? audio = null, ILog? log = null, Notices? notices = null)
     {
+        Notices = notices ?? new Notices();
         Store = store ?? new MemorySettingsStore();
         Device = device ?? new FakeDevice();
         Audio = audio ?? new SilentAudioDevice();
@@ -53,6 +54,9 @@ public sealed class Runtime : IDisposable
     public AudioMixer Mixer { get; }
     public ILog Log { get; }
 
+    /// <summary>Messages to the player shown over any scene; the host draws them.</summary>
+    public Notices Notices { get; }
+
     /// <summary>The scene being played, or null before the first load.</summary>
     public Scene? Scene => Scenes.Current;
 
@@ -68,6 +72,7 @@ public sealed class Runtime : IDisposable
     public void Frame(float seconds)
     {
         Clock.Advance(seconds);
+        Notices.Advance(Clock.UnscaledDeltaTime);
         Input.Latch();
         if (Scene is { } scene)
         {

@@ -5,6 +5,7 @@ using Busline.Engine.Audio;
 using Busline.Engine.Device;
 using Busline.Engine.Scenes;
 using Busline.Engine.Storage;
+using Busline.Engine.UI;
 using Busline.Game.Content;
 using Busline.Game.State;
 
@@ -26,11 +27,16 @@ public static class GameSession
         var hostScene = HostScenes.All.FirstOrDefault(d => d.Name == options.Scene);
         if (hostScene is not null) buildOrder = buildOrder.Append(hostScene);
 
-        var store = FileSettingsStore.Open(DataFolder.Resolve(options.DataDir), log);
+        var notices = new Notices();
+        var store = FileSettingsStore.Open(DataFolder.Resolve(options.DataDir), log, notices);
         IDevice device = HostDevice.Create(log, options.MemoryMb);
         if (options.Quality is { } quality) device.QualityLevel = quality;
-        var runtime = new Runtime(buildOrder, store, device, audio, log);
+        var runtime = new Runtime(buildOrder, store, device, audio, log, notices);
         runtime.Scenes.LoadNow(options.Scene);
         return runtime;
     }
+
+    /// <summary>What plays in the player's place on this run, or null when the player plays.</summary>
+    public static IFrameScript? Script(HostOptions options, Runtime runtime) =>
+        options.Autoplay is { } levels ? new AutoplayScript(runtime, levels, Console.Out) : null;
 }

@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using Busline.Game.Autopilot;
+using Busline.Game.Level;
 
 namespace Busline.Desktop.Launch;
 
@@ -22,7 +24,9 @@ public sealed class HostCommandLine
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: run the frames at a fixed 1/60 s step; with --frames, print the frames per second" };
     private readonly Option<int?> _memoryMb = new("--memory-mb") { Description = "Pretend the machine has N MB of memory", HelpName = "N" };
     private readonly Option<int?> _quality = new("--quality") { Description = "Graphics quality level to start with: 0, 1 or 2", HelpName = "LEVEL" };
-    private readonly Option<int?> _level = new("--level") { Description = "Level to play, 1 to 20 (starts in the gameplay scene unless --scene says otherwise)", HelpName = "N" };
+    private readonly Option<int?> _level = new("--level") { Description = $"Level to play, 1 to {gameplay.LevelCount} (starts in the gameplay scene unless --scene says otherwise)", HelpName = "N" };
+    private readonly Option<string?> _autoplay = new("--autoplay") { Description = "From the splash screen, let the autopilot play these levels through the menus: all, or numbers and ranges such as 1,3-5,11", HelpName = "LEVELS" };
+    private readonly Option<float?> _speed = new("--speed") { Description = "In the window, run the autoplay X times faster than real time (0.1 to 50)", HelpName = "X" };
     private readonly RootCommand _root;
 
     /// <param name="sceneNames">Scenes that can be started, the first being the default.</param>
@@ -33,6 +37,7 @@ public sealed class HostCommandLine
         _root = new RootCommand("Busline: drive a city bus through twenty levels.")
         {
             _dataDir, _scene, _frames, _screenshot, _headless, _memoryMb, _quality, _level,
+            _autoplay, _speed,
         };
     }
 
@@ -54,7 +59,7 @@ public sealed class HostCommandLine
         var quality = result.GetValue(_quality);
         if (quality is < 0 or > 2) return CommandLineOutcome.Fail($"--quality must be 0, 1 or 2, not {quality}");
         var level = result.GetValue(_level);
-        if (level is < 1 or > 20) return CommandLineOutcome.Fail($"--level must be 1 to 20, not {level}");
+        if (level is < 1 or > gameplay.LevelCount) return CommandLineOutcome.Fail($"--level must be 1 to {gameplay.LevelCount}, not {level}");
         var screenshot = result.GetValue(_screenshot);
         if (screenshot is not null)
         {
@@ -65,6 +70,12 @@ public sealed class HostCommandLine
         var dataDir = result.GetValue(_dataDir);
         if (dataDir is not null && string.IsNullOrWhiteSpace(dataDir)) return CommandLineOutcome.Fail("--data-dir needs a folder name");
 
+        var (autoplay, autoplayError) = Autoplay(result);
+        if (autoplayError is not null) return CommandLineOutcome.Fail(autoplayError);
+        var speed = result.GetValue(_speed);
+        if (speed is not null && autoplay is null) return CommandLineOutcome.Fail("--speed needs --autoplay");
+        if (speed is not (null or (>= 0.1f and <= 50f))) return CommandLineOutcome.Fail($"--speed must be from 0.1 to 50, not {speed}");
+
         string scene = level is not null && _sceneNames.Contains(GameplayScene) ? GameplayScene : _sceneNames[0];
         if (result.GetValue(_scene) is { } asked)
         {
@@ -72,7 +83,21 @@ public sealed class HostCommandLine
             if (match is null) return CommandLineOutcome.Fail($"no scene named \"{asked}\"; scenes: {string.Join(", ", _sceneNames)}");
             scene = match;
         }
-        return CommandLineOutcome.Run(new HostOptions(dataDir, scene, frames, screenshot, result.GetValue(_headless), memory, quality, level));
+        return CommandLineOutcome.Run(new HostOptions(dataDir, scene, frames, screenshot, result.GetValue(_headless), memory, quality, level)
+        {
+            Autoplay = autoplay,
+            Speed = speed ?? 1f,
+        });
+    }
+
+    /// <summary>The autoplay's levels; it starts at the splash screen, so it takes no start scene or level.</summary>
+    private (IReadOnlyList<int>? Levels, string? Error) Autoplay(ParseResult result)
+    {
+        if (result.GetValue(_autoplay) is not { } text) return (null, null);
+        if (result.GetValue(_scene) is not null || result.GetValue(_level) is not null)
+            return (null, "--autoplay starts at the splash screen: leave out --scene and --level");
+        var (levels, error) = AutoplayLevels.Parse(text);
+        return (levels, error is null ? null : $"--autoplay: {error}");
     }
 
     private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();

@@ -17,4 +17,11 @@ public sealed record HostOptions(
     bool Headless,
     int? MemoryMb,
     int? Quality,
-    int? Level = null);
+    int? Level = null)
+{
+    /// <summary>Levels (1 to 20) the autopilot plays from the splash screen, in order; null for a player's run.</summary>
+    public IReadOnlyList<int>? Autoplay { get; init; }
+
+    /// <summary>How many times faster than real time the window runs the autoplay; headless runs go flat out.</summary>
+    public float Speed { get; init; } = 1f;
+}

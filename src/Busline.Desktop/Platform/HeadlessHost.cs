@@ -13,16 +13,17 @@ public static class HeadlessHost
     public static int Run(HostOptions options, ILog log)
     {
         using var runtime = GameSession.Start(options, new SilentAudioDevice(), log);
+        var script = GameSession.Script(options, runtime);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         long frames = 0;
-        while (!runtime.QuitRequested && (options.Frames is not { } limit || frames < limit))
+        while (!runtime.QuitRequested && (options.Frames is not { } limit || frames < limit) && script is not { Done: true })
         {
-            runtime.Frame(Step);
+            runtime.Frame(script?.BeforeFrame() ?? Step);
             frames++;
         }
         clock.Stop();
         if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "headless", GC.GetAllocatedBytesForCurrentThread() - allocated);
-        return 0;
+        return script?.ExitCode ?? 0;
     }
 }

@@ -3,6 +3,7 @@ using Busline.Desktop.Launch;
 using Busline.Desktop.Rendering;
 using Busline.Engine;
 using Busline.Engine.Device;
+using Busline.Engine.Physics;
 using Raylib_cs;
 
 namespace Busline.Desktop.Platform;
@@ -14,7 +15,10 @@ namespace Busline.Desktop.Platform;
 public static class WindowHost
 {
     /// <summary>Longest frame step handed to the engine, so a stall (a window drag, a breakpoint) is not a leap.</summary>
-    private const float MaxStep = 0.1f;
+    private const float MaxStep = PhysicsWorld.MaxFrameSeconds;
+
+    /// <summary>Most frames a script may run for one drawn frame, so a fast autoplay still draws now and then.</summary>
+    private const int MaxScriptFramesPerDraw = 64;
 
     public static int Run(HostOptions options, ILog log)
     {
@@ -51,14 +55,23 @@ public static class WindowHost
         var clock = Stopwatch.StartNew();
         long frames = 0;
         int exitCode = 0;
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        var script = GameSession.Script(options, runtime);
+        double owed = 0;
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && script is not { Done: true })
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             runtime.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
-            InputBridge.Report(runtime.Input);
             float step = frames == 0 ? HeadlessHost.Step : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
-            runtime.Frame(step);
+            if (script is null)
+            {
+                InputBridge.Report(runtime.Input);
+                runtime.Frame(step);
+            }
+            else
+            {
+                owed = RunScript(script, runtime, owed + step * options.Speed);
+            }
             frames++;
             bool last = options.Frames is { } limit && frames >= limit;
 
@@ -70,12 +83,26 @@ public static class WindowHost
                 sceneRenderer.Draw(scene, Math.Clamp(runtime.Device.QualityLevel, 0, 2), width, height);
                 ui.Draw(runtime, scene);
             }
+            ui.DrawNotice(runtime.Notices, runtime.Ui.Scale, width);
             if (last && options.Screenshot is { } path && !Screenshot.Save(path, log)) exitCode = 1;
             Raylib.EndDrawing();
             if (last) break;
         }
         clock.Stop();
         if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "window", GC.GetAllocatedBytesForCurrentThread() - allocated);
-        return exitCode;
+        return exitCode != 0 ? exitCode : script?.ExitCode ?? 0;
+    }
+
+    /// <summary>Runs the script's frames for <paramref name="owed"/> seconds of real time (scaled by the speed asked
+    /// for); returns the time still owed, negative when a frame ran past it.</summary>
+    private static double RunScript(IFrameScript script, Runtime runtime, double owed)
+    {
+        for (int i = 0; owed > 0 && i < MaxScriptFramesPerDraw && !script.Done; i++)
+        {
+            float seconds = script.BeforeFrame();
+            runtime.Frame(seconds);
+            owed -= seconds;
+        }
+        return Math.Min(owed, 0.25);
     }
 }

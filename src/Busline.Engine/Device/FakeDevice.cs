@@ -8,6 +8,7 @@ public sealed class FakeDevice : IDevice
     public int TotalMemoryMb { get; set; } = 8192;
     public int QualityLevel { get; set; } = DeviceDefaults.QualityLevel;
     public int SleepTimeout { get; set; } = DeviceDefaults.SystemSetting;
+    public string DecimalSeparator { get; set; } = LocaleDecimal.Point;
     public IReadOnlyList<string> OpenedUrls => _opened;
 
     public bool OpenUrl(string url)

@@ -12,6 +12,9 @@ public interface IDevice
     /// <summary>Seconds of idle before the screen may sleep; <see cref="DeviceDefaults.NeverSleep"/> keeps it awake.</summary>
     int SleepTimeout { get; set; }
 
+    /// <summary>The player's decimal separator ("." or "," for most), for the texts shown in the player's number format.</summary>
+    string DecimalSeparator { get; }
+
     /// <summary>Opens a web address in the user's browser. Only safe addresses are opened; false when refused or failed.</summary>
     bool OpenUrl(string url);
 }

@@ -15,6 +15,7 @@ public sealed class SystemDevice : IDevice
     private readonly string? _opener;
     private int _qualityLevel = DeviceDefaults.QualityLevel;
     private int? _totalMemoryMb;
+    private string? _decimalSeparator;
 
     /// <param name="log">Where refusals and failures are reported.</param>
     /// <param name="gameFolder">The folder the game is installed in; only pages inside it may be opened as files.</param>
@@ -45,6 +46,9 @@ public sealed class SystemDevice : IDevice
     /// <summary>What the game asked for; only recorded, as the desktop window has no say over the screen's sleep
     /// (a desktop screen saver follows the system's own setting).</summary>
     public int SleepTimeout { get; set; } = DeviceDefaults.SystemSetting;
+
+    /// <summary>From the platform's locale settings, read once (see <see cref="LocaleDecimal"/>).</summary>
+    public string DecimalSeparator => _decimalSeparator ??= LocaleDecimal.OfThisMachine();
 
     public bool OpenUrl(string url)
     {

@@ -9,7 +9,7 @@ namespace Busline.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.F11 + 1;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     // Raw state, as last reported.
     private Vector2 _rawPointer;
@@ -42,6 +42,41 @@ public sealed class InputState
     public bool PointerReleased { get; private set; }
 
     public GamepadState Gamepad { get; private set; }
+
+    /// <summary>The pad as it was in the frame before, for presses.</summary>
+    public GamepadState PreviousGamepad { get; private set; }
+
+    /// <summary>The player's inputs for each action; the host replaces them from the saved settings.</summary>
+    public KeyBindings Bindings { get; set; } = new();
+
+    /// <summary>A key or the pad button of <paramref name="action"/> is held.</summary>
+    public bool IsHeld(PlayerAction action)
+    {
+        var b = Bindings[action];
+        return Down(b.First) || Down(b.Second) || b.Pad is { } pad && Gamepad.IsDown(pad);
+    }
+
+    /// <summary>A key or the pad button of <paramref name="action"/> went down in this frame.</summary>
+    public bool WasPressed(PlayerAction action)
+    {
+        var b = Bindings[action];
+        return Pressed(b.First) || Pressed(b.Second) || b.Pad is { } pad && IsPadPressed(pad);
+    }
+
+    /// <summary>How far <paramref name="action"/> is asked for, 0 to 1: 1 for a held key or button, a trigger's travel.</summary>
+    public float Amount(PlayerAction action)
+    {
+        var b = Bindings[action];
+        if (Down(b.First) || Down(b.Second)) return 1f;
+        return b.Pad is { } pad ? Gamepad.Value(pad) : 0f;
+    }
+
+    /// <summary>The pad button went down in this frame (the pad is read once a frame).</summary>
+    public bool IsPadPressed(PadButton button) => Gamepad.IsDown(button) && !PreviousGamepad.IsDown(button);
+
+    private bool Down(Key? key) => key is { } k && _keys[(int)k];
+
+    private bool Pressed(Key? key) => key is { } k && _keysPressed[(int)k];
 
     /// <summary>The pointer moved to a position, with the primary button held or not.</summary>
     public void ReportPointer(Vector2 position, bool held)
@@ -100,6 +135,7 @@ public sealed class InputState
             _keys[i] = _rawKeys[i] || _rawKeyPressEvent[i];
             _rawKeyPressEvent[i] = false;
         }
+        PreviousGamepad = Gamepad;
         Gamepad = _rawPad;
     }
 }

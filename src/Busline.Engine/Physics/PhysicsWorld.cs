@@ -17,7 +17,10 @@ public sealed partial class PhysicsWorld : IDisposable
     public const float StepSeconds = 1f / 60f;
 
     /// <summary>At most this many steps in one frame; a longer stall is dropped rather than caught up.</summary>
-    public const int MaxStepsPerFrame = 8;
+    public const int MaxStepsPerFrame = 6;
+
+    /// <summary>The longest frame whose time the physics makes up in full; a host hands no longer frame to the engine.</summary>
+    public const float MaxFrameSeconds = MaxStepsPerFrame * StepSeconds;
 
     private readonly Scene _scene;
     private readonly World _world = new(AVector2.Zero);
@@ -157,6 +160,7 @@ public sealed partial class PhysicsWorld : IDisposable
         body.SleepingAllowed = true;
         rigidbody.Body = body;
         rigidbody.LastY = t.Position.Y;
+        rigidbody.SyncedAngle = body.Rotation;
         rigidbody.SyncedVersion = t.Version;
         ResolvePending();
     }
@@ -215,7 +219,8 @@ public sealed partial class PhysicsWorld : IDisposable
             var move = rb.TakePendingMove();
             if (move is { } target)
             {
-                body.SetTransform(PlaneMapping.ToPlane(target), body.Rotation);
+                if (t.Version != rb.SyncedVersion) rb.SyncedAngle = PlaneMapping.ToPlaneAngle(PlaneMapping.YawRadians(t.Rotation));
+                body.SetTransform(PlaneMapping.ToPlane(target), rb.SyncedAngle);
                 t.Position = target;
                 if (rb.IsKinematic) body.LinearVelocity = AVector2.Zero;
                 rb.LastY = target.Y;
@@ -223,7 +228,8 @@ public sealed partial class PhysicsWorld : IDisposable
             }
             else if (t.Version != rb.SyncedVersion)
             {
-                body.SetTransform(PlaneMapping.ToPlane(t.Position), PlaneMapping.ToPlaneAngle(PlaneMapping.YawRadians(t.Rotation)));
+                rb.SyncedAngle = PlaneMapping.ToPlaneAngle(PlaneMapping.YawRadians(t.Rotation));
+                body.SetTransform(PlaneMapping.ToPlane(t.Position), rb.SyncedAngle);
                 body.Awake = true;
                 rb.LastY = t.Position.Y;
                 rb.SyncedVersion = t.Version;
@@ -244,8 +250,12 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             if (rb.Body is not { Enabled: true, Awake: true } body) continue;
             var t = rb.Transform;
-            t.SetPose(PlaneMapping.ToWorld(body.Position, rb.LastY), PlaneMapping.FromPlaneAngle(body.Rotation));
+            // The ground plane knows x, z and the heading only: the object keeps its height, and its pitch and roll
+            // turn with it about the world's up axis by what the body turned this step.
+            var turn = PlaneMapping.FromPlaneAngle(body.Rotation - rb.SyncedAngle);
+            t.SetPose(PlaneMapping.ToWorld(body.Position, rb.LastY), Quaternion.Normalize(turn * t.Rotation));
             rb.SyncedVersion = t.Version;
+            rb.SyncedAngle = body.Rotation;
         }
     }
 

@@ -6,7 +6,8 @@ namespace Busline.Engine.Physics;
 
 /// <summary>
 /// A body moved by physics in the ground plane. Its object's position (X, Z) and heading follow the body after
-/// every physics step; setting the object's pose from code teleports the body, keeping its velocity.
+/// every physics step, while its height, pitch and roll stay as the object has them; setting the object's pose
+/// from code teleports the body, keeping its velocity.
 /// <para>Linear drag <see cref="Drag"/> c slows the body at every step of h seconds by v ← v·max(0, 1 − h·c):
 /// at 60 steps a second, from 15 m/s a drag of 20 leaves about 0.0000 m/s after a second, a drag of 5 about
 /// 0.08 m/s, and a drag of 0 lets the body roll on.</para>
@@ -68,6 +69,9 @@ public sealed class Rigidbody : Component
     internal int SyncedVersion { get; set; } = -1;
 
     internal float LastY { get; set; }
+
+    /// <summary>The body's plane angle when the object's pose was last written from it or to it.</summary>
+    internal float SyncedAngle { get; set; }
 
     /// <summary>Velocity in the ground plane, metres per second (Y is always 0).</summary>
     public Vector3 Velocity

@@ -75,28 +75,30 @@ public sealed class SceneManager
         return true;
     }
 
-    /// <summary>Runs at the end of each frame: a plain load wins over a background one requested in the same frame.</summary>
+    /// <summary>Runs at the end of each frame: a plain load wins over a background one, which it ends; otherwise a
+    /// background load builds its next slice, or takes over once it was built a frame ago.</summary>
     internal void ApplyPending()
     {
         if (_pending is { } next)
         {
             _pending = null;
-            Replace(next);
+            _background = null;
+            UnloadCurrent(); // before the build, as the old scene's last hooks may still change what it reads
+            var scene = NewScene(next);
+            Build(next, scene);
+            Replace(scene);
             return;
         }
-        if (_background is { } load)
+        if (_background is not { } load) return;
+        if (!load.IsBuilt)
         {
-            if (load.Progress == 0f)
-            {
-                load.Progress = 0.5f; // one frame in which the old scene still shows the progress
-                return;
-            }
-            _background = null;
-            load.Progress = 0.9f;
-            Replace(load.Scene);
-            load.Progress = 1f;
-            load.IsDone = true;
+            load.BuildSlice(() => NewScene(load.Definition), e => BuildFailed(load.Definition, e));
+            return;
         }
+        _background = null;
+        Replace(load.Built ?? NewScene(load.Definition));
+        load.Progress = 1f;
+        load.IsDone = true;
     }
 
     internal void UnloadCurrent()
@@ -105,19 +107,27 @@ public sealed class SceneManager
         Current = null;
     }
 
-    private void Replace(SceneDefinition definition)
+    private Scene NewScene(SceneDefinition definition) => new(_runtime, definition.Name, _buildOrder.IndexOf(definition));
+
+    private void Build(SceneDefinition definition, Scene scene)
     {
-        UnloadCurrent();
-        _runtime.ForgetReportedFaults();
-        var scene = new Scene(_runtime, definition.Name, _buildOrder.IndexOf(definition));
         try
         {
             definition.Build(scene);
         }
         catch (Exception e)
         {
-            _runtime.Log.Error($"scene \"{definition.Name}\" could not be built completely: {e}");
+            BuildFailed(definition, e);
         }
+    }
+
+    private void BuildFailed(SceneDefinition definition, Exception e) =>
+        _runtime.Log.Error($"scene \"{definition.Name}\" could not be built completely: {e}");
+
+    private void Replace(Scene scene)
+    {
+        UnloadCurrent();
+        _runtime.ForgetReportedFaults();
         Current = scene;
         LoadCount++;
         scene.Load();

@@ -1,4 +1,5 @@
 using Busline.Engine.Device;
+using Busline.Engine.UI;
 
 namespace Busline.Engine.Storage;
 
@@ -48,8 +49,9 @@ public sealed class FileSettingsStore : ISettingsStore
 
     /// <summary>Opens the store in <paramref name="folder"/>, creating the folder when needed. Never throws:
     /// damage and unusable folders are logged and worked around as the class summary says.</summary>
-    public static FileSettingsStore Open(string folder, ILog log)
+    public static FileSettingsStore Open(string folder, ILog log, Notices? notices = null)
     {
+        notices ??= new Notices();
         ArgumentNullException.ThrowIfNull(log);
         string full;
         try
@@ -60,9 +62,10 @@ public sealed class FileSettingsStore : ISettingsStore
         catch (Exception e) when (IsFileSystemError(e))
         {
             log.Error($"saved progress: cannot use the folder \"{folder}\" ({e.Message}); progress is kept in memory for this run only");
+            notices.Post("Progress cannot be saved: its folder cannot be used. Playing on without saving.");
             return new FileSettingsStore(folder, log, new(StringComparer.Ordinal), writable: false, dirty: false);
         }
-        return new Loader(full, log).Load();
+        return new Loader(full, log, notices).Load();
     }
 
     public int GetInt(string key) => _values.GetValueOrDefault(key);
@@ -114,7 +117,7 @@ public sealed class FileSettingsStore : ISettingsStore
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;
 
     /// <summary>Reads the file or its backup when the store opens, and keeps damaged files aside.</summary>
-    private sealed class Loader(string folder, ILog log)
+    private sealed class Loader(string folder, ILog log, Notices notices)
     {
         private readonly string _file = Path.Combine(folder, FileName);
 
@@ -145,12 +148,14 @@ public sealed class FileSettingsStore : ISettingsStore
                 string line = $"{what}; loaded the backup {FileName}{BackupSuffix} ({restored.Count} keys)";
                 if (main.Problem is null) log.Warn(line);
                 else log.Error(line);
+                notices.Post("Saved progress was damaged: restored from the backup.");
                 return Opened(restored, dirty: true);
             }
             string backupWhat = backup.Problem is null
                 ? "there is no backup"
                 : $"the backup is damaged too ({backup.Problem}), {Kept(keptBackup)}";
             log.Error($"{what}; {backupWhat}; starting with empty progress");
+            notices.Post("Saved progress was damaged and there is no good backup: starting afresh.");
             return Opened(new(StringComparer.Ordinal), dirty: false);
         }
 

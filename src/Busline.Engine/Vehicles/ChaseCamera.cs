@@ -7,7 +7,7 @@ namespace Busline.Engine.Vehicles;
 /// <summary>
 /// The driving camera: follows <see cref="Target"/> from behind and above, turning with it. The heading and the
 /// followed point are smoothed by half-lives (so the result does not depend on the frame rate); the camera snaps
-/// to its place when it is activated or when the target jumps (a staged bus). <see cref="CycleKey"/> steps through
+/// to its place when it is activated or when the target jumps (a staged bus). The next-camera action steps through
 /// the chase, high and cab views; the cab view is fixed to the bus.
 /// </summary>
 public sealed class ChaseCamera : Component
@@ -16,8 +16,6 @@ public sealed class ChaseCamera : Component
     public GameObject? Target;
 
     public DriveView View = DriveView.Chase;
-
-    public Key CycleKey = Key.C;
 
     /// <summary>Seconds for the camera's heading to close half of its lag behind the target's heading.</summary>
     public float HeadingHalfLife = 0.28f;
@@ -45,7 +43,7 @@ public sealed class ChaseCamera : Component
 
     protected internal override void OnUpdate()
     {
-        if (Runtime.Input.IsKeyPressed(CycleKey)) View = (DriveView)(((int)View + 1) % 3);
+        if (Runtime.Input.WasPressed(PlayerAction.NextCamera)) View = (DriveView)(((int)View + 1) % 3);
         Follow(Clock.DeltaTime);
     }
 

@@ -6,9 +6,8 @@ using Busline.Engine.UI;
 namespace Busline.Engine.Vehicles;
 
 /// <summary>
-/// The driving controls: the keyboard (arrows or WASD, space for the hand brake), a gamepad (right trigger drives,
-/// left trigger brakes and reverses, left stick steers, the east button is the hand brake) and the on-screen
-/// controls under this object. All of them count at once; nothing drives while this component's object is inactive.
+/// The driving controls: the player's bound actions (keys and pad buttons, see <see cref="KeyBindings"/>), the pad's
+/// left stick for steering, and the on-screen controls under this object. All of them count at once; nothing drives while this component's object is inactive.
 /// <para><see cref="MobileControls.Mode"/> picks the on-screen layout each frame: <see cref="ButtonLayout"/> (left,
 /// right, accelerate and brake buttons, read while held) for touch buttons, <see cref="WheelLayout"/> (a steering wheel
 /// turned by dragging the pointer around its centre, with two pedals) for the steering wheel. Any other mode value
@@ -37,6 +36,10 @@ public sealed class DrivingControls : Component
 
     /// <summary>Wheel turn, in degrees either way, that gives full steering.</summary>
     public float WheelLockDegrees = 135f;
+
+    /// <summary>Steering from keys, pad buttons and the stick is scaled by this (the player's setting, 0.25 to 2);
+    /// the on-screen wheel follows the hand and is not scaled.</summary>
+    public static float SteeringSensitivity { get; set; } = 1f;
 
     /// <summary>How fast a released wheel turns back to the centre, degrees per second.</summary>
     public float WheelReturnRate = 300f;
@@ -74,21 +77,15 @@ public sealed class DrivingControls : Component
         if (_frame == Clock.FrameCount) return;
         _frame = Clock.FrameCount;
         ShowLayout();
-        var keys = Runtime.Input;
-        float steer = Axis(keys.IsKeyDown(Key.Left) || keys.IsKeyDown(Key.A), keys.IsKeyDown(Key.Right) || keys.IsKeyDown(Key.D));
-        float forward = keys.IsKeyDown(Key.Up) || keys.IsKeyDown(Key.W) ? 1f : 0f;
-        float back = keys.IsKeyDown(Key.Down) || keys.IsKeyDown(Key.S) ? 1f : 0f;
-        bool handBrake = keys.IsKeyDown(Key.Space);
+        var input = Runtime.Input;
+        float steer = (input.Amount(PlayerAction.SteerRight) - input.Amount(PlayerAction.SteerLeft)) * SteeringSensitivity;
+        float forward = input.Amount(PlayerAction.Throttle);
+        float back = input.Amount(PlayerAction.BrakeReverse);
+        bool handBrake = input.IsHeld(PlayerAction.HandBrake);
 
-        var pad = keys.Gamepad;
-        if (pad.Connected)
-        {
-            if (MathF.Abs(pad.LeftStickX) > StickDeadZone)
-                steer += MathF.Sign(pad.LeftStickX) * (MathF.Abs(pad.LeftStickX) - StickDeadZone) / (1f - StickDeadZone);
-            forward = MathF.Max(forward, pad.RightTrigger);
-            back = MathF.Max(back, pad.LeftTrigger);
-            handBrake |= pad.ButtonEast;
-        }
+        var pad = input.Gamepad;
+        if (pad.Connected && MathF.Abs(pad.LeftStickX) > StickDeadZone)
+            steer += MathF.Sign(pad.LeftStickX) * (MathF.Abs(pad.LeftStickX) - StickDeadZone) / (1f - StickDeadZone) * SteeringSensitivity;
 
         if (Layout == MobileControls.SteeringWheel)
         {

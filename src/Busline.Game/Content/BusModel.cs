@@ -2,6 +2,7 @@ using System.Numerics;
 using Busline.Engine.Animation;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
+using Busline.Game.BusParts;
 using Busline.Game.Content.Vehicles;
 
 namespace Busline.Game.Content;

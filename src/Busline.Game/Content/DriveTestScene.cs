@@ -6,6 +6,7 @@ using Busline.Engine.Scenes;
 using Busline.Engine.Vehicles;
 using Busline.Engine.Waypoints;
 using Busline.Game.Content.Vehicles;
+using Busline.Game.Passengers;
 
 namespace Busline.Game.Content;
 

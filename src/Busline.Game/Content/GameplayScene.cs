@@ -3,6 +3,7 @@ using Busline.Engine.Audio;
 using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
+using Busline.Game.Autopilot;
 using Busline.Game.Content.Gameplay;
 using Busline.Game.Content.Levels;
 using Busline.Game.Frontend;
@@ -17,36 +18,21 @@ namespace Busline.Game.Content;
 /// </summary>
 public static class GameplayScene
 {
-    /// <summary>Level indices the manager's tables cover; the pose tables are as long as the bus's tag rows need.</summary>
-    public const int LevelCount = 20;
-    public const int PositionCount = 38;
-    public const int CameraPoseCount = 39;
-    public const int ParkingCount = 25;
-    public const int NextMarkerCount = 17;
-    public const int PassengerCount = 73;
-
     public static void Build(Scene scene)
     {
         SceneKit.Sun(scene);
         var levels = LevelCatalog.LoadAll(scene.Runtime.Log).Levels;
 
         var managerObject = scene.CreateObject("Level Manager");
-        var manager = managerObject.Add(new gameplay
-        {
-            positions = new GameObject[PositionCount],
-            camerapos = new GameObject[CameraPoseCount],
-            levels = new GameObject[LevelCount],
-            BusStart_position = new GameObject[LevelCount],
-        });
+        var manager = managerObject.Add(new gameplay()); // its tables are sized and filled by the level assembler
+        managerObject.Add(new LevelRoutes { Routes = [.. levels.Select(l => l.File.Route)], Names = [.. levels.Select(l => l.File.Name)] });
         manager.music = managerObject.Add(new AudioSource { Clip = Sounds.Music, Loop = true, PlayOnStart = true, Volume = 0.4f, Bus = AudioBus.Music });
 
-        var start = levels[Math.Clamp(levelselection.LevelNO, 0, LevelCount - 1)].File.Start;
+        var start = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File.Start;
         var rig = PlayerBus.Build(scene, BusLivery.City, start.Position, start.Yaw);
         var bus = rig.Bus.Add(new busplayer
         {
             manager = manager,
-            parkings = new GameObject[ParkingCount],
-            nextposition = new GameObject[NextMarkerCount],
             controller = rig.Controls,
             gate = rig.Door,
             doorsounds = rig.Bus.Add(new AudioSource { Clip = Sounds.Door }),
@@ -63,7 +49,6 @@ public static class GameplayScene
         {
             movers = bus,
             gate = rig.Door,
-            driver = new GameObject[PassengerCount],
         });
         manager.cont = doors;
         bus.drivr = doors;

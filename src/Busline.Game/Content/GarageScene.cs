@@ -26,9 +26,12 @@ public static class GarageScene
     /// <summary>Where the showcase runway starts, well away from the hall.</summary>
     private static readonly Vector3 Runway = new(300f, 0f, 0f);
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the garage in slices (the hall, each bay's bus, the view, the showcase, the controls), so that
+    /// the loading bar that opens it fills as it takes shape.</summary>
+    public static IEnumerable<float> Build(Scene scene)
     {
         var buses = BusCatalogue.All;
+        float slices = buses.Count + 3f;
         scene.Environment.Sky = Rgba.Hex("#2a3650"); // dusk over the showcase runway; the hall walls hide it inside
         scene.Environment.FogEnabled = false;
         scene.Environment.Ambient = new Rgba(0.55f, 0.57f, 0.62f);
@@ -40,6 +43,7 @@ public static class GarageScene
         shop.music = shopObject.Add(new AudioSource { Clip = Sounds.Music, Loop = true, Volume = 0.5f, Bus = AudioBus.Music });
 
         Hall(scene, buses.Count);
+        yield return 1f / slices;
         var bayYaw = new float[buses.Count];
         var vehicles = new GameObject[buses.Count];
         var movers = new BusController[buses.Count];
@@ -56,6 +60,7 @@ public static class GarageScene
             movers[i].Enabled = false; // parked until the player first steps forward
             bus.SetActive(false);
             vehicles[i] = bus;
+            yield return (2f + i) / slices;
         }
         shop.Vehicle = vehicles;
         shop.busmoving = movers;
@@ -68,6 +73,7 @@ public static class GarageScene
         var mainCamera = SceneKit.Camera(scene, "Main Camera", new Vector3(0, 4f, 1.5f), new Vector3(0, 1.3f, BayRadius + 1f), 50f, 200f, parent: pivot);
 
         var presentation = Showcase(scene, mainCamera);
+        yield return (slices - 1f) / slices;
         BuildUi(scene, shop, presentation);
     }
 

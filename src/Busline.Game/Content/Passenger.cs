@@ -4,6 +4,7 @@ using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Engine.Waypoints;
 using Busline.Game.Content.Vehicles;
+using Busline.Game.Passengers;
 
 namespace Busline.Game.Content;
 

@@ -27,14 +27,23 @@ public sealed class loadingbarscript : Component
         yield return Wait.Seconds(PanelSeconds);
         var load = Runtime.Scenes.LoadInBackground(levelName);
         if (load is null) yield break; // an unknown scene name: the error is in the log already
+        var playerNumbers = PlayerNumbers(Runtime.Device.DecimalSeparator);
         while (!load.IsDone)
         {
             float progress = Math.Clamp(load.Progress / FullProgress, 0f, 1f);
             Runtime.Log.Info(load.Progress.ToString(CultureInfo.InvariantCulture));
             loadingBar!.Value = progress;
-            loadingText!.Value = ProgressText(progress, CultureInfo.CurrentCulture);
+            loadingText!.Value = ProgressText(progress, playerNumbers);
             yield return Wait.NextFrame;
         }
+    }
+
+    /// <summary>Invariant number formatting with the player's decimal separator.</summary>
+    public static NumberFormatInfo PlayerNumbers(string decimalSeparator)
+    {
+        var format = (NumberFormatInfo)NumberFormatInfo.InvariantInfo.Clone();
+        format.NumberDecimalSeparator = decimalSeparator;
+        return format;
     }
 
     /// <summary>The percentage for a progress of 0 to 1: the 32-bit value times 100 in general format (up to seven

@@ -73,8 +73,11 @@ public sealed partial class gameplay : Component
         ("Above 4GB Device, Camera Far 300", 300f),
     ];
 
+    /// <summary>How many levels the game has: indices 0 to <see cref="LastLevel"/>, one level file each.</summary>
+    public const int LevelCount = 20;
+
     /// <summary>The highest level index; <c>LevelNO</c> is one more once the last level has been passed.</summary>
-    public const int LastLevel = 19;
+    public const int LastLevel = LevelCount - 1;
 
     /// <summary>Level set-up, once when the scene starts. A missing entry or reference stops it at that step.</summary>
     protected override void OnStart()

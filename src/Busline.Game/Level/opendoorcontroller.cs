@@ -22,7 +22,7 @@ public sealed partial class opendoorcontroller : Component
     public GameObject[] driver = [];
 
     /// <summary>The passenger whose figure walks its path without the walk animation.</summary>
-    private const int PathOnlyPassenger = 34;
+    internal const int PathOnlyPassenger = 34;
 
     /// <summary>Opens the door and sends passengers 0 and 1 walking.</summary>
     public void DoorOPen1()

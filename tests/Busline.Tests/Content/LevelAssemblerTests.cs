@@ -85,7 +85,7 @@ public sealed class LevelAssemblerTests
         Assert.NotNull(doors.driver[0].GetComponent<Busline.Engine.Animation.Animator>());
     }
 
-    public static TheoryData<int> LevelIndices => [.. Enumerable.Range(0, LevelCatalog.LevelCount)];
+    public static TheoryData<int> LevelIndices => [.. Enumerable.Range(0, gameplay.LevelCount)];
 
     /// <summary>Drives into every volume of the level in file order and lets each row and its sequence run out:
     /// no row or sequence may meet a missing reference, every door stop opens the door and later shuts it and lets

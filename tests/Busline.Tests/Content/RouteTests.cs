@@ -2,6 +2,7 @@ using System.Numerics;
 using Busline.Engine.Device;
 using Busline.Engine.Physics;
 using Busline.Engine.Scenes;
+using Busline.Game.Autopilot;
 using Busline.Game.Content;
 using Busline.Game.Content.Levels;
 using Busline.Game.Frontend;
@@ -97,7 +98,7 @@ public sealed class RouteTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    public static TheoryData<int> LevelIndices => [.. Enumerable.Range(0, LevelCatalog.LevelCount)];
+    public static TheoryData<int> LevelIndices => [.. Enumerable.Range(0, gameplay.LevelCount)];
 
     /// <summary>Every level can be played to its end by simply driving its route, without touching a cone, and the
     /// route collects every coin and passes every checkpoint on the way.</summary>

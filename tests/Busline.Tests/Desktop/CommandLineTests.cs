@@ -45,6 +45,12 @@ public class CommandLineTests
         { ["--data-dir", " "], "--data-dir" },
         { ["--level", "0"], "--level" },
         { ["--level", "21"], "--level" },
+        { ["--autoplay", "0"], "--autoplay" },
+        { ["--autoplay", "all", "--level", "2"], "--level" },
+        { ["--autoplay", "all", "--scene", "mainmenue"], "--scene" },
+        { ["--speed", "4"], "--autoplay" },
+        { ["--autoplay", "1", "--speed", "0"], "--speed" },
+        { ["--autoplay", "1", "--speed", "NaN"], "--speed" },
     };
 
     [Theory, MemberData(nameof(Bad))]
@@ -56,6 +62,16 @@ public class CommandLineTests
         Assert.NotNull(outcome.Error);
         Assert.Contains(named, outcome.Error);
         Assert.DoesNotContain('\n', outcome.Error);
+    }
+
+    [Fact]
+    public void Autoplay_starts_at_the_splash_with_its_levels_and_speed()
+    {
+        var options = Parse("--autoplay", "2-3", "--speed", "4", "--headless").Options;
+        Assert.NotNull(options);
+        Assert.Equal("splash", options.Scene);
+        Assert.Equal([2, 3], options.Autoplay);
+        Assert.Equal(4f, options.Speed);
     }
 
     [Fact]

@@ -138,4 +138,49 @@ public class PhysicsTests
         game.RunSeconds(1);
         Assert.True(body.Transform.Position.X < -0.5f, $"at {body.Transform.Position}");
     }
+    public static TheoryData<float, float, float, float, bool> TiltedBodies => new()
+    {
+        // heading, pitch, roll (degrees), turn rate (rad/s), kinematic and moved by physics moves
+        { 0f, 12f, 0f, 0f, false },      // a ramp-parked box: nose up, standing still
+        { 45f, 0f, 20f, 1f, false },     // rolled, turning left
+        { -120f, -8f, 5f, -0.5f, false },
+        { 90f, 6f, -4f, 0f, true },      // a patrol on a slope
+    };
+
+    /// <summary>Physics writes the ground plane back (x, z, heading); the object's height, pitch and roll are its own.</summary>
+    [Theory, MemberData(nameof(TiltedBodies))]
+    public void A_tilted_body_keeps_its_height_pitch_and_roll(float heading, float pitch, float roll, float turnRate, bool kinematic)
+    {
+        const float height = 2.5f;
+        Rigidbody body = null!;
+        var start = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitch * MathF.PI / 180f)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * MathF.PI / 180f);
+        using var game = TestGame.WithScene(scene =>
+        {
+            body = Body(scene, "box", new Vector3(3, height, -4), new Vector3(1, 1, 2));
+            body.Transform.Rotation = start;
+            body.IsKinematic = kinematic;
+            body.AngularDrag = 0f;
+        });
+        var tilt = Quaternion.Inverse(Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f)) * start;
+        game.Step();
+        body.Velocity = kinematic ? Vector3.Zero : new Vector3(1, 0, 2);
+        body.AngularVelocity = turnRate;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            if (kinematic) body.MovePosition(body.Transform.Position + new Vector3(0, 0, 0.05f));
+            game.Step();
+        }
+
+        var t = body.Transform;
+        Assert.Equal(height, t.Position.Y, 4);
+        float turned = kinematic ? 0f : turnRate * 180f / MathF.PI; // one second of turning
+        Assert.Equal(NormalDegrees(heading + turned), NormalDegrees(t.Yaw), 0.5f);
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t.Yaw * MathF.PI / 180f) * tilt;
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, t.Rotation)) > 0.99999f, $"rotation {t.Rotation}, expected {expected}");
+        Assert.Equal(MathF.Cos(MathF.Abs(pitch) * MathF.PI / 180f) * MathF.Cos(roll * MathF.PI / 180f), Vector3.Dot(t.Up, Vector3.UnitY), 4);
+    }
+
+    private static float NormalDegrees(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
 }

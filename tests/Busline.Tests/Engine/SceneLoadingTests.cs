@@ -94,15 +94,31 @@ public class SceneLoadingTests
         Assert.Equal("to", game.Scene.Name);
     }
 
-    [Fact]
-    public void A_background_load_reports_progress_while_the_old_scene_plays_on()
+    /// <summary>A scene built in one go reads 0.9 (built) for one frame; one built in four slices rises a slice a frame.</summary>
+    public static TheoryData<int, float[]> BackgroundProgress => new()
     {
-        int framesInOldScene = 0;
+        { 1, [0.9f, 1f] },
+        { 4, [0.225f, 0.45f, 0.675f, 0.9f, 1f] },
+    };
+
+    [Theory, MemberData(nameof(BackgroundProgress))]
+    public void A_background_load_builds_a_slice_a_frame_while_the_old_scene_plays_on(int slices, float[] expected)
+    {
+        int framesInOldScene = 0, built = 0;
+        IEnumerable<float> Sliced(Scene scene)
+        {
+            for (int i = 1; i <= slices; i++)
+            {
+                scene.CreateObject($"slice {i}");
+                built++;
+                if (i < slices) yield return (float)i / slices;
+            }
+        }
         var scenes = new[]
         {
             new SceneDefinition("menu", scene => scene.CreateObject("o").Add(new JournalComponent
                 { Journal = new Journal(), Label = "menu", Update = () => framesInOldScene++ })),
-            new SceneDefinition("mygameplay", scene => scene.CreateObject("gameplay root")),
+            slices == 1 ? new SceneDefinition("mygameplay", scene => { scene.CreateObject("slice 1"); built++; }) : new SceneDefinition("mygameplay", Sliced),
         };
         using var game = GameAt("menu", scenes);
         game.Step();
@@ -113,18 +129,32 @@ public class SceneLoadingTests
         Assert.False(load.IsDone);
 
         var seen = new List<float>();
+        var builtBy = new List<int>();
         while (!load.IsDone && seen.Count < 10)
         {
             game.Step();
             seen.Add(load.Progress);
+            builtBy.Add(built);
         }
 
         Assert.True(load.IsDone);
-        Assert.Equal(1f, load.Progress);
-        Assert.Equal(seen.Order(), seen);
-        Assert.Contains(seen, p => p is > 0f and < 1f);
+        Assert.Equal(expected, seen.ToArray(), (a, b) => MathF.Abs(a - b) < 1e-6f);
+        Assert.Equal(Enumerable.Range(1, slices).Append(slices), builtBy); // one slice per frame end
         Assert.Equal(1 + seen.Count, framesInOldScene);
         Assert.Equal("mygameplay", game.Scene.Name);
+        Assert.Equal(slices, game.Scene.Objects.Count);
+    }
+
+    [Fact]
+    public void A_plain_load_during_a_background_one_wins_and_ends_it()
+    {
+        using var game = Game("mainmenue");
+        var load = game.Runtime.Scenes.LoadInBackground("mygameplay")!;
+        game.Step();
+        game.Runtime.Scenes.Load("LevelSelection");
+        game.Step(3);
+        Assert.Equal("LevelSelection", game.Scene.Name);
+        Assert.False(load.IsDone);
     }
 
     [Fact]

@@ -1,6 +1,9 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
+using Busline.Game.Content;
+using Busline.Game.State;
 using Busline.Game.Frontend;
 using Busline.Tests.TestKit;
 
@@ -26,13 +29,12 @@ public class LoadingBarTests
         Assert.Equal(shown, loadingbarscript.ProgressText(progress, CultureInfo.InvariantCulture));
     }
 
-    [Fact]
-    public void The_percentage_uses_the_locale_separator()
-    {
-        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
-        comma.NumberFormat.NumberDecimalSeparator = ",";
-        Assert.Equal("11,11111%", loadingbarscript.ProgressText(0.1f / 0.9f, comma));
-    }
+    [Theory]
+    [InlineData(",", "11,11111%")]
+    [InlineData(".", "11.11111%")]
+    [InlineData("\u066b", "11\u066b11111%")]
+    public void The_percentage_uses_the_players_decimal_separator(string separator, string shown) =>
+        Assert.Equal(shown, loadingbarscript.ProgressText(0.1f / 0.9f, loadingbarscript.PlayerNumbers(separator)));
 
     [Fact]
     public void Loading_shows_the_panel_waits_four_seconds_then_loads_in_the_background()
@@ -65,8 +67,41 @@ public class LoadingBarTests
         game.RunUntil(() => game.Scene.Name == "next", 1);
         Assert.Equal("next", game.Scene.Name);
         Assert.Contains("info: 0", game.Log.Lines);
-        Assert.Contains("info: 0.5", game.Log.Lines);
-        Assert.Equal("55.55556%", loader.loadingText.Value);
-        Assert.Equal(0.5f / 0.9f, loader.loadingBar!.Value, 5);
+        Assert.Contains("info: 0.9", game.Log.Lines);
+        Assert.Equal("100%", loader.loadingText.Value);
+        Assert.Equal(1f, loader.loadingBar!.Value);
+    }
+
+    /// <summary>The garage builds in slices behind the level selection's loading bar: the bar and the percentage rise
+    /// frame by frame, through values between, to a full bar and "100%" before the garage takes over.</summary>
+    [Theory]
+    [InlineData(".")]
+    [InlineData(",")]
+    public void The_garage_loading_bar_rises_step_by_step_to_100_percent(string separator)
+    {
+        using var game = new TestGame(GameScenes.BuildOrder);
+        game.Device.DecimalSeparator = separator;
+        game.Load(SceneNames.LevelSelection);
+        game.Step();
+        var loader = game.The<loadingbarscript>();
+        game.ClickOn(game.ButtonCaptioned("Garage"));
+        game.RunSeconds(3.95);
+        var bars = new List<float>();
+        var texts = new List<string>();
+        while (game.Scene.Name == SceneNames.LevelSelection && bars.Count < 60)
+        {
+            game.Step();
+            bars.Add(loader.loadingBar!.Value);
+            texts.Add(loader.loadingText!.Value);
+        }
+
+        Assert.Equal(SceneNames.Garage, game.Scene.Name);
+        Assert.Equal(bars.Order(), bars);
+        Assert.True(bars.Count(b => b is > 0f and < 1f) >= 5, string.Join(" ", texts));
+        Assert.Equal(1f, bars[^1]);
+        Assert.Equal("0%", texts.First(t => t.EndsWith('%')));
+        Assert.Equal("100%", texts[^1]);
+        Assert.All(texts.SkipWhile(t => !t.EndsWith('%')), t => Assert.Matches(@"^\d+(" + Regex.Escape(separator) + @"\d+)?%$", t));
+        Assert.Contains(texts, t => t.Contains(separator));
     }
 }

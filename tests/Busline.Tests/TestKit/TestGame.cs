@@ -21,6 +21,7 @@ public sealed class TestGame : IDisposable
     {
         CurrentSelections.Reset();
         Busline.Engine.Vehicles.MobileControls.Mode = Busline.Engine.Vehicles.MobileControls.TouchButtons;
+        Busline.Engine.Vehicles.DrivingControls.SteeringSensitivity = 1f;
         Store = store ?? new MemorySettingsStore();
         Runtime = new Runtime(scenes, Store, Device, Audio, Log);
     }
@@ -91,12 +92,13 @@ public sealed class TestGame : IDisposable
     /// <summary>The first component of this type in the current scene.</summary>
     public T The<T>() where T : class => Scene.All<T>().FirstOrDefault() ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} in {Scene.Name}");
 
-    /// <summary>The button whose caption reads <paramref name="caption"/>.</summary>
+    /// <summary>The button whose caption reads <paramref name="caption"/>: the one on screen when several panels
+    /// carry that caption, else the first.</summary>
     public Button ButtonCaptioned(string caption)
     {
-        foreach (var button in Scene.All<Button>())
-            if (button.GameObject.GetComponentInChildren<Text>()?.Value == caption) return button;
-        throw new Xunit.Sdk.XunitException($"no button captioned \"{caption}\" in {Scene.Name}");
+        var captioned = Scene.All<Button>().Where(b => b.GameObject.GetComponentInChildren<Text>()?.Value == caption).ToList();
+        return captioned.FirstOrDefault(b => b.GameObject.ActiveInHierarchy) ?? captioned.FirstOrDefault()
+            ?? throw new Xunit.Sdk.XunitException($"no button captioned \"{caption}\" in {Scene.Name}");
     }
 
     public void Dispose() => Runtime.Dispose();

@@ -3,8 +3,9 @@ using Busline.Engine.Animation;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Engine.Waypoints;
+using Busline.Game.BusParts;
 using Busline.Game.Content;
-using Busline.Game.Content.Vehicles;
+using Busline.Game.Passengers;
 using Busline.Tests.TestKit;
 
 namespace Busline.Tests.Vehicles;

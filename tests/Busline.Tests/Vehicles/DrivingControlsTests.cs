@@ -107,6 +107,19 @@ public class DrivingControlsTests
     }
 
     [Fact]
+    public void The_bus_follows_the_rebound_keys_and_no_longer_the_replaced_ones()
+    {
+        using var bus = new BusFixture();
+        bus.Input.Bindings.BindKey(PlayerAction.Throttle, 0, Key.I, out _);
+        bus.Hold(Key.Up);
+        bus.Game.Step();
+        Assert.Equal(0f, bus.Controls.Read().Forward);
+        bus.Hold(Key.I);
+        bus.Game.Step();
+        Assert.Equal(1f, bus.Controls.Read().Forward);
+    }
+
+    [Fact]
     public void Touch_buttons_steer_only_while_held()
     {
         using var bus = new BusFixture();

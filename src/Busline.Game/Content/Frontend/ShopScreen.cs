@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
+using Busline.Game.Frontend;
 
 namespace Busline.Game.Content.Frontend;
 

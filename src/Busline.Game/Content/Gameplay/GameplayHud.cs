@@ -37,10 +37,11 @@ public static class GameplayHud
         manager.checkpostpanel = Notice(messages, "Check Post", "CHECK POST", "Papers checked. Have a good trip!");
 
         var panels = Ui.Canvas(scene, "Panels", sortOrder: 10);
+        var retry = panels.Add(new changingposition());
         (manager.completepanel, manager.comptime, bus.coins) = Outcome(panels, "Complete Panel", "ROUTE COMPLETE", manager);
         (manager.completelevel1, manager.Completetext, bus.TotalCoins) = Outcome(panels, "Complete Level1 Panel", "STAGE COMPLETE", manager);
-        (manager.failpanel, manager.failtime) = Failure(panels, manager);
-        (manager.pause, manager.camtext) = Pause(panels, manager);
+        (manager.failpanel, manager.failtime) = Failure(panels, manager, retry);
+        (manager.pause, manager.camtext) = Pause(panels, manager, retry);
 
         var overlay = Ui.Canvas(scene, "Overlay", sortOrder: 20);
         manager.blackp = Ui.Backdrop(overlay, "Black Screen", Rgba.Black);
@@ -121,21 +122,28 @@ public static class GameplayHud
         return (panel, timeLeft, reward);
     }
 
-    private static (GameObject Panel, Text TimeLeft) Failure(GameObject canvas, gameplay manager)
+    /// <summary>The retry button of the pause and fail cards: the gameplay scene loads again with the same level.</summary>
+    private static Button Retry(GameObject card, Vector2 anchor, Vector2 position, Vector2 size, changingposition retry) =>
+        Ui.Button(card, "RETRY", anchor, position, size, () => retry.mygameplay(0), nameof(changingposition.mygameplay), Palette.ButtonBlue,
+            name: "Retry Button");
+
+    private static (GameObject Panel, Text TimeLeft) Failure(GameObject canvas, gameplay manager, changingposition retry)
     {
         var (panel, card) = Modal(canvas, "Fail Panel", "LEVEL FAILED", Palette.Danger);
         Ui.Label(card, "Your bus took too much damage.", Ui.TopCenter, new Vector2(0, 100), new Vector2(520, 34), 24, Palette.TextDim);
         var timeLeft = Row(card, 170, "TIME LEFT", "0");
-        Ui.Button(card, "MAIN MENU", Ui.BottomCenter, new Vector2(0, -36), new Vector2(280, 68), manager.home, nameof(gameplay.home), Palette.ButtonRed);
+        Ui.Button(card, "MAIN MENU", Ui.BottomLeft, new Vector2(40, -36), new Vector2(240, 68), manager.home, nameof(gameplay.home), Palette.ButtonRed);
+        Retry(card, Ui.BottomRight, new Vector2(-40, -36), new Vector2(240, 68), retry);
         panel.SetActive(false);
         return (panel, timeLeft);
     }
 
-    private static (GameObject Panel, Text DeviceCaption) Pause(GameObject canvas, gameplay manager)
+    private static (GameObject Panel, Text DeviceCaption) Pause(GameObject canvas, gameplay manager, changingposition retry)
     {
         var (panel, card) = Modal(canvas, "Pause Panel", "PAUSED", Palette.Accent);
-        Ui.Button(card, "RESUME", Ui.TopCenter, new Vector2(0, 130), new Vector2(320, 72), manager.again, nameof(gameplay.again), Palette.ButtonGreen).OnEscape();
-        Ui.Button(card, "MAIN MENU", Ui.TopCenter, new Vector2(0, 222), new Vector2(320, 72), manager.home, nameof(gameplay.home), Palette.ButtonGray);
+        Ui.Button(card, "RESUME", Ui.TopCenter, new Vector2(0, 130), new Vector2(500, 72), manager.again, nameof(gameplay.again), Palette.ButtonGreen).OnEscape();
+        Retry(card, Ui.TopLeft, new Vector2(50, 222), new Vector2(240, 72), retry);
+        Ui.Button(card, "MAIN MENU", Ui.TopRight, new Vector2(-50, 222), new Vector2(240, 72), manager.home, nameof(gameplay.home), Palette.ButtonGray);
         var caption = Ui.Label(card, "", Ui.BottomCenter, new Vector2(0, -20), new Vector2(560, 26), 18, Palette.TextDim, name: "Device Caption");
         panel.SetActive(false);
         return (panel, caption);

@@ -23,8 +23,8 @@ public static class LevelAssembler
     public static IReadOnlyList<GameObject> Assemble(Scene scene, gameplay manager, busplayer bus, opendoorcontroller doors,
         IReadOnlyList<LevelDefinition> levels)
     {
-        manager.levels = Sized(manager.levels, LevelCatalog.LevelCount);
-        manager.BusStart_position = Sized(manager.BusStart_position, LevelCatalog.LevelCount);
+        manager.levels = Sized(manager.levels, gameplay.LevelCount);
+        manager.BusStart_position = Sized(manager.BusStart_position, gameplay.LevelCount);
         manager.positions = Sized(manager.positions, SceneArray.Positions.Length);
         manager.camerapos = Sized(manager.camerapos, SceneArray.Camerapos.Length);
         bus.parkings = Sized(bus.parkings, SceneArray.Parkings.Length);
@@ -35,7 +35,7 @@ public static class LevelAssembler
         var roots = new List<GameObject>(levels.Count);
         foreach (var level in levels)
         {
-            if (level.Index is < 0 or >= LevelCatalog.LevelCount) continue;
+            if (level.Index is < 0 or >= gameplay.LevelCount) continue;
             var root = Level(scene, level, manager, bus, doors);
             manager.levels[level.Index] = root;
             roots.Add(root);

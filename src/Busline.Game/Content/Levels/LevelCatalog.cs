@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Busline.Engine.Device;
+using Busline.Game.Level;
 
 namespace Busline.Game.Content.Levels;
 
@@ -12,8 +13,6 @@ namespace Busline.Game.Content.Levels;
 /// </summary>
 public static partial class LevelCatalog
 {
-    public const int LevelCount = 20;
-
     /// <summary>The folder the game ships its level files in, next to the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Levels");
 
@@ -24,10 +23,10 @@ public static partial class LevelCatalog
 
     public static LevelSet LoadAll(string folder, ILog log)
     {
-        var levels = new List<LevelDefinition>(LevelCount);
+        var levels = new List<LevelDefinition>(gameplay.LevelCount);
         var errors = new List<LevelError>();
         var owners = new Dictionary<object, string>();
-        for (int index = 0; index < LevelCount; index++)
+        for (int index = 0; index < gameplay.LevelCount; index++)
         {
             string file = FileName(index);
             var (level, found) = ReadFile(folder, file, index);

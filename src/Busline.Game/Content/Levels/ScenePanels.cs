@@ -28,7 +28,7 @@ public static class ScenePanels
         Ui.Label(card, line, Ui.BottomLeft, new Vector2(28, -12), new Vector2(480, 30), 22, Palette.TextLight, TextAlign.Left);
         Ui.Button(card, "OK", Ui.MiddleRight, new Vector2(-16, 0), new Vector2(80, 56), () => card.SetActive(false),
             "dismiss " + name, Palette.ButtonGreen, 26);
-        card.Add(new Gameplay.HideAfter { Seconds = 8f });
+        card.Add(new HideAfter { Seconds = 8f });
         card.SetActive(false);
         return card;
     }

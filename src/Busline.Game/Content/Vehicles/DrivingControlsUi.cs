@@ -3,6 +3,7 @@ using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
 using Busline.Engine.Vehicles;
+using Busline.Game.BusParts;
 
 namespace Busline.Game.Content.Vehicles;
 

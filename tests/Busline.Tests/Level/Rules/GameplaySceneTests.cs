@@ -65,6 +65,36 @@ public class GameplaySceneTests
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
     }
 
+    /// <summary>Retry on the pause card (time stands still there) and on the fail card starts the same level
+    /// afresh: a new scene, the bus back on its start, the clock running and the countdown full.</summary>
+    [Theory]
+    [InlineData("pause", 4)]
+    [InlineData("fail", 12)]
+    public void Retry_on_the_pause_and_fail_cards_plays_the_same_level_again(string card, int level)
+    {
+        using var game = Start(level);
+        var manager = game.The<gameplay>();
+        game.RunSeconds(2);
+        manager.playerbus!.Transform.Position += new System.Numerics.Vector3(5, 0, 5);
+        if (card == "pause") game.ClickOn(game.ButtonCaptioned("II"));
+        else game.The<busplayer>().StartSequence(manager.corountinefailed());
+        Assert.True(game.RunUntil(() => (card == "pause" ? manager.pause! : manager.failpanel!).ActiveSelf, 1.1));
+
+        int loads = game.Runtime.Scenes.LoadCount;
+        game.ClickOn(game.ButtonCaptioned("RETRY"));
+        Assert.Equal(loads + 1, game.Runtime.Scenes.LoadCount);
+        game.Step();
+        var again = game.The<gameplay>();
+        Assert.NotSame(manager, again);
+        Assert.Equal(level, levelselection.LevelNO);
+        Assert.True(again.levels[level].ActiveInHierarchy);
+        Assert.Equal(again.BusStart_position[level].Transform.Position, again.playerbus!.Transform.Position);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+        Assert.False(again.pause!.ActiveSelf);
+        Assert.False(again.failpanel!.ActiveSelf);
+        Assert.Equal("03:00", again.countdowntext!.Value);
+    }
+
     [Fact]
     public void The_first_stop_stages_the_bus_and_the_pick_up_camera()
     {
