@@ -15,6 +15,7 @@ public static class Program
             return outcome.ExitCode;
         }
         var log = new ConsoleLog();
+        if (options.DumpSounds is { } folder) return SoundDump.Run(folder, Console.Out, log);
         return options.Headless ? HeadlessHost.Run(options, log) : WindowHost.Run(options, log);
     }
 }

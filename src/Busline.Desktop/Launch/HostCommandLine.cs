@@ -27,6 +27,7 @@ public sealed class HostCommandLine
     private readonly Option<int?> _level = new("--level") { Description = $"Level to play, 1 to {gameplay.LevelCount} (starts in the gameplay scene unless --scene says otherwise)", HelpName = "N" };
     private readonly Option<string?> _autoplay = new("--autoplay") { Description = "From the splash screen, let the autopilot play these levels through the menus: all, or numbers and ranges such as 1,3-5,11", HelpName = "LEVELS" };
     private readonly Option<float?> _speed = new("--speed") { Description = "In the window, run the autoplay X times faster than real time (0.1 to 50)", HelpName = "X" };
+    private readonly Option<string?> _dumpSounds = new("--dump-sounds") { Description = "Write every sound of the game as a WAV file into DIR, then exit", HelpName = "DIR" };
     private readonly RootCommand _root;
 
     /// <param name="sceneNames">Scenes that can be started, the first being the default.</param>
@@ -38,6 +39,7 @@ public sealed class HostCommandLine
         {
             _dataDir, _scene, _frames, _screenshot, _headless, _memoryMb, _quality, _level,
             _autoplay, _speed,
+            _dumpSounds,
         };
     }
 
@@ -76,6 +78,9 @@ public sealed class HostCommandLine
         if (speed is not null && autoplay is null) return CommandLineOutcome.Fail("--speed needs --autoplay");
         if (speed is not (null or (>= 0.1f and <= 50f))) return CommandLineOutcome.Fail($"--speed must be from 0.1 to 50, not {speed}");
 
+        var dumpSounds = result.GetValue(_dumpSounds);
+        if (dumpSounds is not null && string.IsNullOrWhiteSpace(dumpSounds)) return CommandLineOutcome.Fail("--dump-sounds needs a folder name");
+
         string scene = level is not null && _sceneNames.Contains(GameplayScene) ? GameplayScene : _sceneNames[0];
         if (result.GetValue(_scene) is { } asked)
         {
@@ -87,6 +92,7 @@ public sealed class HostCommandLine
         {
             Autoplay = autoplay,
             Speed = speed ?? 1f,
+            DumpSounds = dumpSounds,
         });
     }
 

@@ -24,4 +24,7 @@ public sealed record HostOptions(
 
     /// <summary>How many times faster than real time the window runs the autoplay; headless runs go flat out.</summary>
     public float Speed { get; init; } = 1f;
+
+    /// <summary>Folder to write every sound into as WAV files, instead of playing; null to play.</summary>
+    public string? DumpSounds { get; init; }
 }

@@ -86,6 +86,31 @@ public sealed class ClipSynth
         return new AudioClip(name, Scaled(folded, peak), _rate) { Loops = true, MaxVoices = 1 };
     }
 
+    /// <summary>Noise between <paramref name="lowHz"/> and <paramref name="highHz"/> that repeats every
+    /// <paramref name="length"/> samples without a seam: its tail is cross-faded (at equal power) into its head.</summary>
+    public static float[] LoopedNoise(int length, float lowHz, float highHz, int sampleRate, uint seed)
+    {
+        int overlap = Math.Min(length / 4, sampleRate / 20);
+        var band = new NoiseBand(lowHz, highHz, sampleRate);
+        uint state = seed | 1u;
+        var raw = new float[length + overlap + sampleRate / 10];
+        for (int i = 0; i < raw.Length; i++)
+        {
+            state ^= state << 13; state ^= state >> 17; state ^= state << 5;
+            raw[i] = band.Process(state / (float)uint.MaxValue * 2f - 1f);
+        }
+        // The first tenth of a second lets the filters settle; the loop is cut from after it.
+        int skip = sampleRate / 10;
+        var loop = new float[length];
+        for (int i = 0; i < length; i++) loop[i] = raw[skip + i];
+        for (int i = 0; i < overlap; i++)
+        {
+            float u = (i + 0.5f) / overlap;
+            loop[i] = raw[skip + i] * MathF.Sin(u * MathF.PI / 2f) + raw[skip + length + i] * MathF.Cos(u * MathF.PI / 2f);
+        }
+        return loop;
+    }
+
     /// <summary>Samples scaled so the loudest is at <paramref name="peak"/>.</summary>
     public static float[] Scaled(ReadOnlySpan<float> source, float peak)
     {

@@ -56,6 +56,7 @@ public static class GameplayScene
         LevelAssembler.Assemble(scene, manager, bus, doors, levels);
         Greeters(scene, managerObject, manager, levels[0].File, manager.levels[0]);
         GameplayHud.Build(scene, manager, bus);
+        rig.Sounds.EndsTheDrive = [.. new[] { manager.completepanel, manager.completelevel1, manager.failpanel }.OfType<GameObject>()];
         ScenePanels.Build(scene, bus);
     }
 

@@ -51,6 +51,103 @@ public static class Sounds
     /// the first bar, as it does when the loop comes round.</summary>
     public static AudioClip Music => field ??= BuildMusic();
 
+    /// <summary>The diesel under light load (idle, cruising); loops, pitched with the engine's speed.</summary>
+    public static AudioClip EngineLight => field ??= DieselSynth.Layer("engine-light", load: 0f, loudness: 0.17f);
+
+    /// <summary>The diesel under full load (pulling away, climbing to speed); loops beside the light layer.</summary>
+    public static AudioClip EngineHeavy => field ??= DieselSynth.Layer("engine-heavy", load: 1f, loudness: 0.2f);
+
+    /// <summary>The starter motor turning the engine over until it catches.</summary>
+    public static AudioClip EngineStart => field ??= BuildEngineStart();
+
+    /// <summary>The engine shuddering to a stop, and the air brakes letting go.</summary>
+    public static AudioClip EngineStop => field ??= new ClipSynth(1.0f)
+        .Tone(0, 0.25f, 48, 0.6f, Shape.Sine, 0.01f, 0.15f, endHz: 30, release: 0.25f)
+        .Tone(0, 0.25f, 96, 0.35f, Shape.Sine, 0.01f, 0.12f, endHz: 60, release: 0.2f)
+        .Noise(0, 0.3f, 0.35f, 250, 2000, 0.01f, 0.12f, release: 0.2f)
+        .Noise(0.45f, 0.25f, 0.3f, 1200, 6000, 0.01f, 0.15f, release: 0.25f)
+        .ToClip("engine-stop", 0.6f, maxVoices: 1);
+
+    /// <summary>A two-tone city-bus horn, held as long as its key is; loops.</summary>
+    public static AudioClip Horn => field ??= BuildHorn();
+
+    /// <summary>The reversing alarm: a beep of half a second in every second; loops.</summary>
+    public static AudioClip ReverseBeep => field ??= new ClipSynth(1f)
+        .Tone(0, 0.42f, 1100, 0.6f, Shape.Sine, 0.006f, release: 0.025f)
+        .Tone(0, 0.42f, 3300, 0.12f, Shape.Sine, 0.006f, release: 0.025f)
+        .ToLoop("reverse-beep-loop", 1f, 0.5f);
+
+    /// <summary>Tyres scrubbing in a hard turn or a slide: a hiss with a squeal in it; loops, its volume set by the slip.</summary>
+    public static AudioClip TyreScrub => field ??= BuildTyreScrub();
+
+    /// <summary>The bus hitting something hard: a heavy body thump with the panels' ring.</summary>
+    public static AudioClip Thud => field ??= new ClipSynth(0.6f)
+        .Tone(0, 0.06f, 85, 0.7f, Shape.Sine, 0.002f, 0.08f, endHz: 55, release: 0.25f)
+        .Tone(0, 0.05f, 170, 0.45f, Shape.Sine, 0.002f, 0.06f, endHz: 115, release: 0.2f)
+        .Tone(0, 0.04f, 260, 0.3f, Shape.Sine, 0.002f, 0.05f, release: 0.15f)
+        .Tone(0, 0.03f, 410, 0.18f, Shape.Sine, 0.001f, 0.04f, release: 0.12f)
+        .Tone(0, 0.02f, 1270, 0.06f, Shape.Sine, 0.001f, 0.05f, release: 0.15f)
+        .Noise(0, 0.03f, 0.45f, 90, 1800, 0.0005f, 0.015f, release: 0.05f)
+        .ToClip("thud", 0.8f, maxVoices: 2);
+
+    /// <summary>Every clip the game plays, for tools that list or write them all.</summary>
+    public static IReadOnlyList<AudioClip> All =>
+    [
+        Click, Door, Coin, Fanfare, Checkpoint, Music,
+        EngineLight, EngineHeavy, EngineStart, EngineStop, Horn, ReverseBeep, TyreScrub, Thud,
+    ];
+
+    private static AudioClip BuildEngineStart()
+    {
+        var synth = new ClipSynth(1.3f);
+        // The starter's whine, swelling with each compression it pushes through (about seven a second).
+        for (int k = 0; k < 5; k++)
+        {
+            float at = k * 0.14f;
+            synth.Tone(at, 0.1f, 150 + k * 8, 0.35f, Shape.Saw, 0.02f, release: 0.04f);
+            synth.Noise(at, 0.08f, 0.2f, 300, 2500, 0.02f, release: 0.04f);
+        }
+        // The engine catches: firings coming ever faster until it runs by itself.
+        float[] catches = [0.66f, 0.76f, 0.84f, 0.9f, 0.95f, 0.99f, 1.03f];
+        foreach (var at in catches)
+        {
+            synth.Tone(at, 0.02f, 70, 0.6f, Shape.Sine, 0.002f, 0.03f, endHz: 50, release: 0.08f);
+            synth.Noise(at, 0.01f, 0.25f, 150, 1500, 0.001f, 0.01f, release: 0.04f);
+        }
+        return synth.ToClip("engine-start", 0.6f, maxVoices: 1);
+    }
+
+    private static AudioClip BuildHorn()
+    {
+        var synth = new ClipSynth(1f);
+        // Whole numbers of hertz repeat exactly in one second; a horn's tone is rich, strongest around 1-2 kHz.
+        foreach (var (hz, level) in new[] { (370, 0.5f), (466, 0.42f) })
+            for (int k = 1; k * hz <= 6000; k++)
+            {
+                float formant = 1f / (1f + MathF.Pow(MathF.Log2(k * hz / 1300f), 2));
+                synth.Tone(0, 1f, k * hz, level * formant / MathF.Sqrt(k), Shape.Sine, 0f, release: 0f);
+            }
+        return synth.ToLoop("horn-loop", 1f, 0.7f);
+    }
+
+    private static AudioClip BuildTyreScrub()
+    {
+        const int rate = AudioClip.DefaultSampleRate;
+        var hiss = ClipSynth.LoopedNoise(rate, 500, 3200, rate, 0x7E5u);
+        var squeal = new ClipSynth(1f)
+            .Tone(0, 1f, 1150, 0.25f, Shape.Sine, 0f, release: 0f)
+            .Tone(0, 1f, 2300, 0.08f, Shape.Sine, 0f, release: 0f)
+            .ToLoop("squeal", 1f, 1f).Samples;
+        var samples = new float[rate];
+        for (int i = 0; i < rate; i++)
+        {
+            float t = i / (float)rate;
+            float wobble = 0.75f + 0.25f * MathF.Sin(MathF.Tau * 4 * t) * MathF.Sin(MathF.Tau * 9 * t);
+            samples[i] = (hiss[i] * 2.5f + squeal[i] * 0.3f) * wobble;
+        }
+        return new AudioClip("tyre-scrub-loop", ClipSynth.Scaled(samples, 0.6f)) { Loops = true, MaxVoices = 1 };
+    }
+
     private static ClipSynth Notes(ClipSynth synth, params (float Start, float Length, float Hz)[] notes)
     {
         foreach (var (start, length, hz) in notes)
