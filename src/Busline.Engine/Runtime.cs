@@ -20,7 +20,7 @@ namespace Busline.Engine;
 /// <item>every active component's per-frame call, in the order the components were added;</item>
 /// <item>timed sequences whose wait has run out resume;</item>
 /// <item>removals requested this frame take effect, then a requested scene load replaces the scene;</item>
-/// <item>the settings store writes what changed.</item>
+/// <item>the settings store writes what changed (at once when the scene changed, else at its retry pace).</item>
 /// </list>
 /// Every callback, button operation and sequence step runs inside <see cref="Guard{T}"/>.
 /// </summary>
@@ -29,8 +29,9 @@ public sealed class Runtime : IDisposable
     private readonly HashSet<(Component, string, Type)> _reported = [];
 
     public Runtime(IEnumerable<SceneDefinition> buildOrder, ISettingsStore? store = null, IDevice? device = null,
-        IAudioDevice? audio = null, ILog? log = null, Notices? notices = null)
+        IAudioDevice? audio = null, ILog? log = null, Notices? notices = null, SaveFolder? saveFolder = null)
     {
+        SaveFolder = saveFolder ?? SaveFolder.None("the run was given no data folder");
         Notices = notices ?? new Notices();
         Store = store ?? new MemorySettingsStore();
         Device = device ?? new FakeDevice();
@@ -45,12 +46,19 @@ public sealed class Runtime : IDisposable
     public SceneManager Scenes { get; }
     public UiSystem Ui { get; }
     public ISettingsStore Store { get; }
+
+    /// <summary>The data folder and whether this copy may write in it (<see cref="SaveFolder.IsWritable"/>): ask it
+    /// before writing anything there. The runtime owns it and drops its lock when disposed.</summary>
+    public SaveFolder SaveFolder { get; }
     public IDevice Device { get; }
     public IAudioDevice Audio { get; }
     public ILog Log { get; }
 
     /// <summary>Messages to the player shown over any scene; the host draws them.</summary>
     public Notices Notices { get; }
+
+    /// <summary>The game's own files in the data folder (replays, player-made levels); by default none, and nothing is written.</summary>
+    public IDataFiles Files { get; init; } = MemoryDataFiles.ReadOnly;
 
     /// <summary>The scene being played, or null before the first load.</summary>
     public Scene? Scene => Scenes.Current;
@@ -78,8 +86,9 @@ public sealed class Runtime : IDisposable
             scene.Sequences.Resume(this);
             scene.FlushRemovals();
         }
+        var before = Scene;
         Scenes.ApplyPending();
-        FlushStore();
+        FlushStore(now: !ReferenceEquals(before, Scene));
     }
 
     /// <summary>
@@ -105,11 +114,12 @@ public sealed class Runtime : IDisposable
     /// <summary>Forgets the faults reported in a scene that was left, so the old scene is not kept in memory by them.</summary>
     internal void ForgetReportedFaults() => _reported.Clear();
 
-    private void FlushStore()
+    private void FlushStore(bool now)
     {
         try
         {
-            Store.Flush();
+            if (now) Store.FlushNow();
+            else Store.Flush();
         }
         catch (Exception e)
         {
@@ -117,10 +127,11 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    /// <summary>Leaves the current scene and saves.</summary>
+    /// <summary>Leaves the current scene, saves, and lets go of the data folder.</summary>
     public void Dispose()
     {
         Scenes.UnloadCurrent();
-        FlushStore();
+        FlushStore(now: true);
+        SaveFolder.Dispose();
     }
 }

@@ -28,10 +28,11 @@ public static class GameSession
         if (hostScene is not null) buildOrder = buildOrder.Append(hostScene);
 
         var notices = new Notices();
-        var store = FileSettingsStore.Open(DataFolder.Resolve(options.DataDir), log, notices);
+        var folder = SaveFolder.Open(DataFolder.Resolve(options.DataDir), log, notices);
+        var store = FileSettingsStore.Open(folder, log, notices);
         IDevice device = HostDevice.Create(log, options.MemoryMb);
         if (options.Quality is { } quality) device.QualityLevel = quality;
-        var runtime = new Runtime(buildOrder, store, device, audio, log, notices);
+        var runtime = new Runtime(buildOrder, store, device, audio, log, notices, folder);
         runtime.Scenes.LoadNow(options.Scene);
         return runtime;
     }

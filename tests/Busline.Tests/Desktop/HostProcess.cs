@@ -14,10 +14,16 @@ public static class HostProcess
             ? new ProcessStartInfo(appHost)
             : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, "busline.dll") } };
         foreach (var a in args) start.ArgumentList.Add(a);
+        if (display is not null) start.Environment["DISPLAY"] = display;
+        return Run(start, timeoutSeconds);
+    }
+
+    /// <summary>Runs a program as <paramref name="start"/> describes it, collecting its output.</summary>
+    public static Result Run(ProcessStartInfo start, int timeoutSeconds = 90)
+    {
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
-        if (display is not null) start.Environment["DISPLAY"] = display;
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the game could not be started");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
