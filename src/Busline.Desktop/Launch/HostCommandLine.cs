@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using Busline.Engine.Vehicles;
 using Busline.Game.Autopilot;
 using Busline.Game.Level;
 
@@ -28,6 +29,7 @@ public sealed class HostCommandLine
     private readonly Option<string?> _autoplay = new("--autoplay") { Description = "From the splash screen, let the autopilot play these levels through the menus: all, or numbers and ranges such as 1,3-5,11", HelpName = "LEVELS" };
     private readonly Option<float?> _speed = new("--speed") { Description = "In the window, run the autoplay or the replay X times faster than real time (0.1 to 50)", HelpName = "X" };
     private readonly Option<string?> _replay = new("--replay") { Description = "Play a recorded run (a .busreplay file) again; headless, check that it comes to its recorded end", HelpName = "FILE" };
+    private readonly Option<int?> _controlMode = new("--control-mode") { Description = "On-screen driving controls to start with: 0 touch buttons, 2 steering wheel (the main menu's settings can change them)", HelpName = "MODE" };
     private readonly RootCommand _root;
 
     /// <param name="sceneNames">Scenes that can be started, the first being the default.</param>
@@ -38,7 +40,7 @@ public sealed class HostCommandLine
         _root = new RootCommand("Busline: drive a city bus through twenty levels.")
         {
             _dataDir, _scene, _frames, _screenshot, _headless, _memoryMb, _quality, _level,
-            _autoplay, _speed, _replay,
+            _autoplay, _speed, _replay, _controlMode,
         };
     }
 
@@ -61,6 +63,9 @@ public sealed class HostCommandLine
         if (quality is < 0 or > 2) return CommandLineOutcome.Fail($"--quality must be 0, 1 or 2, not {quality}");
         var level = result.GetValue(_level);
         if (level is < 1 or > gameplay.LevelCount) return CommandLineOutcome.Fail($"--level must be 1 to {gameplay.LevelCount}, not {level}");
+        var controlMode = result.GetValue(_controlMode);
+        if (controlMode is not (null or MobileControls.TouchButtons or MobileControls.SteeringWheel))
+            return CommandLineOutcome.Fail($"--control-mode must be 0 or 2, not {controlMode}");
         var screenshot = result.GetValue(_screenshot);
         if (screenshot is not null)
         {
@@ -96,6 +101,7 @@ public sealed class HostCommandLine
             Autoplay = autoplay,
             Speed = speed ?? 1f,
             Replay = replay,
+            ControlMode = controlMode,
         });
     }
 

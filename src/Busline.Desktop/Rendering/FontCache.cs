@@ -4,13 +4,14 @@ namespace Busline.Desktop.Rendering;
 
 /// <summary>
 /// DejaVu Sans (regular and bold) rasterised at a few sizes, with the Latin-1 letters and the symbols the game
-/// shows; the built-in font stands in when the files are missing. A text is drawn with the nearest size at or
-/// above its own, so letters stay sharp.
+/// shows; the built-in font stands in when the files are missing. The fonts ship in the game's Fonts folder, so
+/// every platform's build draws the same letters. A text is drawn with the nearest size at or above its own, so
+/// letters stay sharp.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
-    private const string Regular = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    private const string Bold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    private static readonly string Regular = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans.ttf");
+    private static readonly string Bold = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf");
     private static readonly int[] Sizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128];
     private const string Symbols = "€•…–—‘’“”←→↑↓★☆✓✔✗✕×÷°±·▶◀■□●○♪♫⛽⚠";
 
