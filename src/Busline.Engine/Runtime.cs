@@ -57,6 +57,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Messages to the player shown over any scene; the host draws them.</summary>
     public Notices Notices { get; }
 
+    /// <summary>The game's own files in the data folder (replays, player-made levels); by default none, and nothing is written.</summary>
+    public IDataFiles Files { get; init; } = MemoryDataFiles.ReadOnly;
+
     /// <summary>The scene being played, or null before the first load.</summary>
     public Scene? Scene => Scenes.Current;
 

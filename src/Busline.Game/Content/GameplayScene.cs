@@ -4,6 +4,8 @@ using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Game.Autopilot;
+using Busline.Game.Replays;
+using Busline.Engine.Vehicles;
 using Busline.Game.Content.Gameplay;
 using Busline.Game.Content.Levels;
 using Busline.Game.Frontend;
@@ -56,6 +58,8 @@ public static class GameplayScene
         LevelAssembler.Assemble(scene, manager, bus, doors, levels);
         Greeters(scene, managerObject, manager, levels[0].File, manager.levels[0]);
         GameplayHud.Build(scene, manager, bus);
+        var played = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
+        ReplayRecorder.Attach(managerObject, manager, bus, rig.Controls.Require<DrivingControls>(), SimulationVersion.Of(played));
         ScenePanels.Build(scene, bus);
     }
 

@@ -84,6 +84,25 @@ public sealed class TestGame : IDisposable
         Step();
     }
 
+    /// <summary>Presses a key in one frame and lets it go in the next.</summary>
+    public void Tap(Busline.Engine.Input.Key key)
+    {
+        Runtime.Input.ReportKey(key, true);
+        Step();
+        Runtime.Input.ReportKey(key, false);
+        Step();
+    }
+
+    /// <summary>Presses a pad button in one frame and lets it go in the next (a pad is read once a frame).</summary>
+    public void Tap(Busline.Engine.Input.PadButton button)
+    {
+        var rest = Busline.Engine.Input.GamepadState.None with { Connected = true };
+        Runtime.Input.ReportGamepad(rest.With(button));
+        Step();
+        Runtime.Input.ReportGamepad(rest);
+        Step();
+    }
+
     /// <summary>The object of the current scene with this name; fails the test when there is none.</summary>
     public GameObject Object(string name) => Scene.Find(name) ?? throw new Xunit.Sdk.XunitException($"no object named {name} in {Scene.Name}");
 
