@@ -6,6 +6,7 @@ using Busline.Engine.Device;
 using Busline.Engine.Scenes;
 using Busline.Engine.Storage;
 using Busline.Engine.UI;
+using Busline.Engine.Vehicles;
 using Busline.Game.Content;
 using Busline.Game.State;
 
@@ -22,6 +23,7 @@ public static class GameSession
     public static Runtime Start(HostOptions options, IAudioDevice audio, ILog log)
     {
         CurrentSelections.Reset();
+        if (options.ControlMode is { } controls) MobileControls.Mode = controls;
         if (options.Level is { } level) Busline.Game.Frontend.levelselection.LevelNO = level - 1;
         IEnumerable<SceneDefinition> buildOrder = GameScenes.BuildOrder;
         var hostScene = HostScenes.All.FirstOrDefault(d => d.Name == options.Scene);

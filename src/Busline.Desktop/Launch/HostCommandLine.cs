@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using Busline.Engine.Vehicles;
 using Busline.Game.Autopilot;
 using Busline.Game.Level;
 
@@ -27,6 +28,7 @@ public sealed class HostCommandLine
     private readonly Option<int?> _level = new("--level") { Description = $"Level to play, 1 to {gameplay.LevelCount} (starts in the gameplay scene unless --scene says otherwise)", HelpName = "N" };
     private readonly Option<string?> _autoplay = new("--autoplay") { Description = "From the splash screen, let the autopilot play these levels through the menus: all, or numbers and ranges such as 1,3-5,11", HelpName = "LEVELS" };
     private readonly Option<float?> _speed = new("--speed") { Description = "In the window, run the autoplay X times faster than real time (0.1 to 50)", HelpName = "X" };
+    private readonly Option<int?> _controlMode = new("--control-mode") { Description = "On-screen driving controls to start with: 0 touch buttons, 2 steering wheel (the main menu's settings can change them)", HelpName = "MODE" };
     private readonly RootCommand _root;
 
     /// <param name="sceneNames">Scenes that can be started, the first being the default.</param>
@@ -37,7 +39,7 @@ public sealed class HostCommandLine
         _root = new RootCommand("Busline: drive a city bus through twenty levels.")
         {
             _dataDir, _scene, _frames, _screenshot, _headless, _memoryMb, _quality, _level,
-            _autoplay, _speed,
+            _autoplay, _speed, _controlMode,
         };
     }
 
@@ -60,6 +62,9 @@ public sealed class HostCommandLine
         if (quality is < 0 or > 2) return CommandLineOutcome.Fail($"--quality must be 0, 1 or 2, not {quality}");
         var level = result.GetValue(_level);
         if (level is < 1 or > gameplay.LevelCount) return CommandLineOutcome.Fail($"--level must be 1 to {gameplay.LevelCount}, not {level}");
+        var controlMode = result.GetValue(_controlMode);
+        if (controlMode is not (null or MobileControls.TouchButtons or MobileControls.SteeringWheel))
+            return CommandLineOutcome.Fail($"--control-mode must be 0 or 2, not {controlMode}");
         var screenshot = result.GetValue(_screenshot);
         if (screenshot is not null)
         {
@@ -87,6 +92,7 @@ public sealed class HostCommandLine
         {
             Autoplay = autoplay,
             Speed = speed ?? 1f,
+            ControlMode = controlMode,
         });
     }
 

@@ -22,6 +22,9 @@ public sealed record HostOptions(
     /// <summary>Levels (1 to 20) the autopilot plays from the splash screen, in order; null for a player's run.</summary>
     public IReadOnlyList<int>? Autoplay { get; init; }
 
+    /// <summary>The on-screen driving controls to start with (0 touch buttons, 2 steering wheel); null keeps the game's.</summary>
+    public int? ControlMode { get; init; }
+
     /// <summary>How many times faster than real time the window runs the autoplay; headless runs go flat out.</summary>
     public float Speed { get; init; } = 1f;
 }

@@ -19,7 +19,6 @@ public sealed class TestGame : IDisposable
     public TestGame(IEnumerable<SceneDefinition> scenes, ISettingsStore? store = null)
     {
         CurrentSelections.Reset();
-        Busline.Engine.Vehicles.MobileControls.Mode = Busline.Engine.Vehicles.MobileControls.TouchButtons;
         Busline.Engine.Vehicles.DrivingControls.SteeringSensitivity = 1f;
         Store = store ?? new MemorySettingsStore();
         Runtime = new Runtime(scenes, Store, Device, log: Log);
