@@ -5,13 +5,14 @@ namespace Busline.Desktop.Rendering;
 
 /// <summary>
 /// DejaVu Sans (regular and bold) rasterised at a few sizes, with the Latin-1 letters and the symbols the game
-/// shows; the built-in font stands in when the files are missing. A text is drawn with the nearest size at or
-/// above its own, so letters stay sharp. A missing or unreadable font file is logged once.
+/// shows; the built-in font stands in when the files are missing. The fonts ship in the game's Fonts folder, so
+/// every platform's build draws the same letters. A text is drawn with the nearest size at or above its own, so
+/// letters stay sharp. A missing or unreadable font file is logged once.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
-    private const string Regular = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    private const string Bold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    private static readonly string Regular = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans.ttf");
+    private static readonly string Bold = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf");
     private static readonly int[] Sizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128];
     private const string Symbols = "€•…–—‘’“”←→↑↓★☆✓✔✗✕×÷°±·▶◀■□●○♪♫⛽⚠";
 
@@ -40,7 +41,7 @@ public sealed class FontCache : IDisposable
     }
 
     private void ReportMissing(string path, string what) =>
-        _log?.Warn($"the text font {path} {what}; text is drawn in the built-in pixel font (the fonts-dejavu-core package installs it)");
+        _log?.Warn($"the text font {path} {what}; text is drawn in the built-in pixel font (the game ships the font in its Fonts folder: is the install whole?)");
 
     /// <summary>The font to draw text of <paramref name="pixels"/> height.</summary>
     public Font Get(float pixels, bool bold)
