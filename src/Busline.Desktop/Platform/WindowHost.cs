@@ -22,6 +22,11 @@ public static class WindowHost
 
     public static int Run(HostOptions options, ILog log)
     {
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine($"busline: {DisplayCheck.NoDisplay}");
+            return 1;
+        }
         // Timed and scripted runs go as fast as they can; play waits for the screen's refresh.
         var flags = ConfigFlags.ResizableWindow;
         if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
@@ -40,7 +45,7 @@ public static class WindowHost
             using var audio = new RaylibAudioDevice(log);
             using var runtime = GameSession.Start(options, audio, log);
             using var scene = new SceneRenderer();
-            using var ui = new UiRenderer();
+            using var ui = new UiRenderer(log);
             return Loop(options, runtime, audio, scene, ui, log);
         }
         finally
