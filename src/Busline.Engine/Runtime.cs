@@ -21,7 +21,7 @@ namespace Busline.Engine;
 /// <item>timed sequences whose wait has run out resume;</item>
 /// <item>removals requested this frame take effect, then a requested scene load replaces the scene;</item>
 /// <item>the sound mix follows what changed (voices ended, loops' volumes and pitches, the buses);</item>
-/// <item>the settings store writes what changed.</item>
+/// <item>the settings store writes what changed (at once when the scene changed, else at its retry pace).</item>
 /// </list>
 /// Every callback, button operation and sequence step runs inside <see cref="Guard{T}"/>.
 /// </summary>
@@ -30,8 +30,9 @@ public sealed class Runtime : IDisposable
     private readonly HashSet<(Component, string, Type)> _reported = [];
 
     public Runtime(IEnumerable<SceneDefinition> buildOrder, ISettingsStore? store = null, IDevice? device = null,
-        IAudioDevice? audio = null, ILog? log = null, Notices? notices = null)
+        IAudioDevice? audio = null, ILog? log = null, Notices? notices = null, SaveFolder? saveFolder = null)
     {
+        SaveFolder = saveFolder ?? SaveFolder.None("the run was given no data folder");
         Notices = notices ?? new Notices();
         Store = store ?? new MemorySettingsStore();
         Device = device ?? new FakeDevice();
@@ -47,6 +48,10 @@ public sealed class Runtime : IDisposable
     public SceneManager Scenes { get; }
     public UiSystem Ui { get; }
     public ISettingsStore Store { get; }
+
+    /// <summary>The data folder and whether this copy may write in it (<see cref="SaveFolder.IsWritable"/>): ask it
+    /// before writing anything there. The runtime owns it and drops its lock when disposed.</summary>
+    public SaveFolder SaveFolder { get; }
     public IDevice Device { get; }
     public IAudioDevice Audio { get; }
 
@@ -56,6 +61,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Messages to the player shown over any scene; the host draws them.</summary>
     public Notices Notices { get; }
+
+    /// <summary>The game's own files in the data folder (replays, player-made levels); by default none, and nothing is written.</summary>
+    public IDataFiles Files { get; init; } = MemoryDataFiles.ReadOnly;
 
     /// <summary>The scene being played, or null before the first load.</summary>
     public Scene? Scene => Scenes.Current;
@@ -83,9 +91,10 @@ public sealed class Runtime : IDisposable
             scene.Sequences.Resume(this);
             scene.FlushRemovals();
         }
+        var before = Scene;
         Scenes.ApplyPending();
         Mixer.Update(Clock.UnscaledDeltaTime);
-        FlushStore();
+        FlushStore(now: !ReferenceEquals(before, Scene));
     }
 
     /// <summary>
@@ -111,11 +120,12 @@ public sealed class Runtime : IDisposable
     /// <summary>Forgets the faults reported in a scene that was left, so the old scene is not kept in memory by them.</summary>
     internal void ForgetReportedFaults() => _reported.Clear();
 
-    private void FlushStore()
+    private void FlushStore(bool now)
     {
         try
         {
-            Store.Flush();
+            if (now) Store.FlushNow();
+            else Store.Flush();
         }
         catch (Exception e)
         {
@@ -123,10 +133,11 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    /// <summary>Leaves the current scene and saves.</summary>
+    /// <summary>Leaves the current scene, saves, and lets go of the data folder.</summary>
     public void Dispose()
     {
         Scenes.UnloadCurrent();
-        FlushStore();
+        FlushStore(now: true);
+        SaveFolder.Dispose();
     }
 }

@@ -1,8 +1,10 @@
+using System.Diagnostics;
 using System.Numerics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Raylib_cs;
 using Camera = Busline.Engine.Rendering.Camera;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Busline.Desktop.Rendering;
 
@@ -21,14 +23,19 @@ namespace Busline.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader;
     private readonly SurfaceTextures _textures = new();
     private readonly GpuMeshes _meshes = new();
     private readonly StaticBatches _static = new();
     private readonly Material[] _materials;
     private readonly Material _shadowMaterial;
+    private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _opaque = [];
     private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _seeThrough = [];
     private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _shadowCasters = [];
+    private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _candidates = [];
+    private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _casterCandidates = [];
+    private Scene? _candidateScene;
+    private int _candidateVersion = -1, _candidateBatches = -1;
     private Scene? _scene;
     private Frustum _frustum;
     private int _detail;
@@ -37,8 +44,12 @@ public sealed class SceneRenderer : IDisposable
     private int[] _order = [];
     private float[] _distances = [];
 
-    public SceneRenderer()
+    public SceneRenderer() : this(new LitShader()) { }
+
+    /// <summary>Draws with another shader of the same uniforms, to weigh shaders against each other.</summary>
+    internal SceneRenderer(LitShader shader)
     {
+        _shader = shader;
         _materials = new Material[Enum.GetValues<SurfaceTexture>().Length];
         for (int i = 0; i < _materials.Length; i++)
         {
@@ -52,10 +63,18 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, for figures.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent in the last frame, for figures.</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>Stopwatch ticks the last frame spent visiting and culling objects, before anything was drawn.</summary>
+    public long WalkTicks { get; private set; }
+
     /// <summary>Draws <paramref name="scene"/> into the current frame buffer of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Draw(Scene scene, int quality, int width, int height)
     {
         DrawCalls = 0;
+        Triangles = 0;
+        WalkTicks = 0;
         if (scene != _scene)
         {
             _meshes.ForgetCustom();
@@ -63,14 +82,18 @@ public sealed class SceneRenderer : IDisposable
         }
         var camera = scene.ActiveCamera();
         if (camera is null || width <= 0 || height <= 0) return;
+        long walkStart = Stopwatch.GetTimestamp();
         _detail = quality;
         SetUpCamera(scene, camera, width, height, out var rlCamera);
         _static.Refresh(scene, _meshes, _detail);
+        Collect(scene, quality);
+        SortNearestFirst(_static.Batches);
+        WalkTicks = Stopwatch.GetTimestamp() - walkStart;
 
         Raylib.BeginMode3D(rlCamera);
         // Near things first: the software rasterizer skips pixels that are already covered by something nearer,
         // so drawing the bus and the street around it before the far blocks saves most of the shading.
-        DrawDynamic(scene, quality);
+        foreach (var (r, f) in _opaque) DrawOne(r, f);
         DrawStatic(quality);
         if (quality >= 1) DrawShadows();
         DrawSeeThrough();
@@ -103,7 +126,7 @@ public sealed class SceneRenderer : IDisposable
 
     private static (Vector3 Direction, Vector3 Color) SunOf(Scene scene)
     {
-        var lights = scene.All<Light>();
+        var lights = scene.Active<Light>();
         for (int i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
@@ -117,7 +140,6 @@ public sealed class SceneRenderer : IDisposable
     private void DrawStatic(int quality)
     {
         var batches = _static.Batches;
-        SortNearestFirst(batches);
         for (int k = 0; k < batches.Count; k++)
         {
             var b = batches[_order[k]];
@@ -129,8 +151,7 @@ public sealed class SceneRenderer : IDisposable
             if (b.DoubleSided) Rlgl.DisableBackfaceCulling();
             for (int m = 0; m < b.Meshes.Count; m++)
             {
-                Raylib.DrawMesh(b.Meshes[m], material, Matrix4x4.Identity);
-                DrawCalls++;
+                Draw(b.Meshes[m], material, Matrix4x4.Identity);
             }
             if (b.DoubleSided) Rlgl.EnableBackfaceCulling();
         }
@@ -151,22 +172,52 @@ public sealed class SceneRenderer : IDisposable
         Array.Sort(_distances, _order, 0, batches.Count);
     }
 
-    private void DrawDynamic(Scene scene, int quality)
+    /// <summary>Sorts the renderers to draw this frame into opaque, see-through and shadow casters.</summary>
+    private void Collect(Scene scene, int quality)
     {
+        _opaque.Clear();
         _seeThrough.Clear();
         _shadowCasters.Clear();
-        var renderers = scene.All<MeshRenderer>();
+        RefreshCandidates(scene);
+        foreach (var (r, filter) in _casterCandidates)
+            if (r.IsActiveAndEnabled && r.MinQuality <= quality) _shadowCasters.Add((r, filter));
+        foreach (var (r, filter) in _candidates)
+        {
+            if (!r.IsActiveAndEnabled || r.MinQuality > quality || !InView(r, filter)) continue;
+            if (r.Color.A < 0.999f) _seeThrough.Add((r, filter));
+            else _opaque.Add((r, filter));
+        }
+    }
+
+    /// <summary>The live renderers not merged into batches, and those that cast shadows, with their meshes; made
+    /// again only when something is switched, added or removed, so a frame visits just these.</summary>
+    private void RefreshCandidates(Scene scene)
+    {
+        if (scene == _candidateScene && scene.StructureVersion == _candidateVersion && _static.Version == _candidateBatches) return;
+        _candidateScene = scene;
+        _candidateVersion = scene.StructureVersion;
+        _candidateBatches = _static.Version;
+        _candidates.Clear();
+        _casterCandidates.Clear();
+        var renderers = scene.Active<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsActiveAndEnabled || r.MinQuality > quality) continue;
             var filter = r.GameObject.GetComponent<MeshFilter>();
             if (filter is null) continue;
-            if (r.CastsShadow) _shadowCasters.Add((r, filter));
-            if (r.Static && _static.Contains(r)) continue;
-            if (r.Color.A < 0.999f) _seeThrough.Add((r, filter));
-            else DrawOne(r, filter);
+            if (r.CastsShadow) _casterCandidates.Add((r, filter));
+            if (!(r.Static && _static.Contains(r))) _candidates.Add((r, filter));
         }
+    }
+
+    private bool InView(MeshRenderer r, MeshFilter filter)
+    {
+        var world = r.Transform.LocalToWorldMatrix;
+        if (filter.Shape != MeshShape.Custom)
+            return _frustum.Sees(world.Translation, UnitShapes.BoundingRadius(filter.Shape) * RenderBounds.MaxScale(world));
+        if (filter.Mesh is null) return false;
+        var custom = _meshes.Get(filter.Mesh);
+        return _frustum.Sees(Vector3.Transform(custom.Centre, world), custom.Radius * RenderBounds.MaxScale(world));
     }
 
     private void DrawSeeThrough()
@@ -177,6 +228,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>Draws a renderer that <see cref="InView"/> let through.</summary>
     private void DrawOne(MeshRenderer r, MeshFilter filter)
     {
         var world = r.Transform.LocalToWorldMatrix;
@@ -185,23 +237,19 @@ public sealed class SceneRenderer : IDisposable
         {
             if (filter.Mesh is null) return;
             var custom = _meshes.Get(filter.Mesh);
-            var centre = Vector3.Transform(custom.Centre, world);
-            if (!_frustum.Sees(centre, custom.Radius * RenderBounds.MaxScale(world))) return;
             Prepare(r, material);
             Rlgl.DisableBackfaceCulling(); // meshes built in code may wind either way
             var transposed = Matrix4x4.Transpose(world);
             for (int m = 0; m < custom.Chunks.Count; m++)
             {
-                Raylib.DrawMesh(custom.Chunks[m], material, transposed);
-                DrawCalls++;
+                Draw(custom.Chunks[m], material, transposed);
             }
             Rlgl.EnableBackfaceCulling();
             return;
         }
-        if (!_frustum.Sees(world.Translation, UnitShapes.BoundingRadius(filter.Shape) * RenderBounds.MaxScale(world))) return;
         Prepare(r, material);
-        Raylib.DrawMesh(_meshes.Shape(filter.Shape, _detail), material, Matrix4x4.Transpose(world));
-        DrawCalls++;
+        var mesh = _meshes.Shape(filter.Shape, _detail);
+        Draw(mesh, material, Matrix4x4.Transpose(world));
     }
 
     private void Prepare(MeshRenderer r, Material material)
@@ -231,22 +279,25 @@ public sealed class SceneRenderer : IDisposable
                 0, 1, 0, 0,
                 w.M31 * spread, 0, w.M33 * spread, 0,
                 at.X + _shadowShift.X, 0.03f, at.Z + _shadowShift.Y, 1);
-            Raylib.DrawMesh(disc, _shadowMaterial, Matrix4x4.Transpose(m));
-            DrawCalls++;
+            Draw(disc, _shadowMaterial, Matrix4x4.Transpose(m));
         }
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Draws a mesh with the shader program that the last shader settings call for.</summary>
+    private void Draw(RlMesh mesh, Material material, Matrix4x4 transposedWorld)
+    {
+        if (_shader.IsValid) material.Shader = _shader.Current;
+        Raylib.DrawMesh(mesh, material, transposedWorld);
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
     }
 
     private static float TexScale(SurfaceTexture texture) => texture == SurfaceTexture.None ? 0f : 1f / SurfaceTextures.TileMetres(texture);
 
     private static Vector3 Rgb(Rgba c) => new(c.R, c.G, c.B);
 
-    private Material NewMaterial()
-    {
-        var material = Raylib.LoadMaterialDefault();
-        if (_shader.IsValid) material.Shader = _shader.Shader;
-        return material;
-    }
+    private static Material NewMaterial() => Raylib.LoadMaterialDefault();
 
     private static unsafe void SetColor(Material material, Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
 

@@ -25,6 +25,9 @@ public sealed class StaticBatches : IDisposable
 
     public IReadOnlyList<Batch> Batches => _batches;
 
+    /// <summary>Goes up by one each time the batches are made again.</summary>
+    public int Version { get; private set; }
+
     /// <summary>True when the renderer is drawn as part of a batch.</summary>
     public bool Contains(MeshRenderer renderer) => _merged.Contains(renderer);
 
@@ -38,6 +41,7 @@ public sealed class StaticBatches : IDisposable
         _scene = scene;
         _signature = signature;
         Rebuild(scene, meshes, detail);
+        Version++;
     }
 
     /// <summary>Whether a renderer can be merged: static, shown, opaque, with a mesh.</summary>
@@ -53,7 +57,7 @@ public sealed class StaticBatches : IDisposable
 
     private static (int, long, int) Signature(Scene scene, int detail)
     {
-        var renderers = scene.All<MeshRenderer>();
+        var renderers = scene.Active<MeshRenderer>();
         int count = 0;
         long hash = 17;
         for (int i = 0; i < renderers.Count; i++)
@@ -71,7 +75,7 @@ public sealed class StaticBatches : IDisposable
     {
         Clear();
         var groups = new Dictionary<Key, Group>();
-        var renderers = scene.All<MeshRenderer>();
+        var renderers = scene.Active<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];

@@ -11,7 +11,10 @@ namespace Busline.Desktop.Rendering;
 public sealed partial class UiRenderer : IDisposable
 {
     private const int Segments = 10;
-    private readonly FontCache _fonts = new();
+    private readonly FontCache _fonts;
+
+    /// <param name="log">Where a missing text font is reported.</param>
+    public UiRenderer(Busline.Engine.Device.ILog? log = null) => _fonts = new FontCache(log);
 
     public void Draw(Runtime runtime, Scene scene)
     {
@@ -29,6 +32,16 @@ public sealed partial class UiRenderer : IDisposable
                 case Text text: DrawText(text, scale); break;
             }
         }
+        if (runtime.Ui is { FocusVisible: true, Focused: { } focused } && UiSystem.IsVisible(focused)) DrawFocusRing(focused, scale);
+    }
+
+    /// <summary>The focus ring: a bright band just outside the focused button, over everything.</summary>
+    private static void DrawFocusRing(Button button, float scale)
+    {
+        var r = RectOf(button);
+        float gap = 5f * scale, thickness = MathF.Max(2f, 4f * scale);
+        var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap + 4f * scale);
+        Raylib.DrawRectangleRoundedLinesEx(ring, Math.Clamp(button.Roundness, 0.05f, 1f), Segments, thickness, new Color(255, 214, 64, 255));
     }
 
     private static Rectangle RectOf(Widget w)

@@ -65,7 +65,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private void Step()
     {
         SyncToBodies();
-        var listeners = _scene.All<IPhysicsStepListener>();
+        var listeners = _scene.Active<IPhysicsStepListener>();
         for (int i = 0; i < listeners.Count; i++)
         {
             var listener = listeners[i];

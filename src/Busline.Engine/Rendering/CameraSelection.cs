@@ -8,7 +8,7 @@ public static class CameraSelection
     public static Camera? ActiveCamera(this Scene scene)
     {
         Camera? best = null;
-        var cameras = scene.All<Camera>();
+        var cameras = scene.Active<Camera>();
         for (int i = 0; i < cameras.Count; i++) // by index: asked every frame, and a foreach over the list interface allocates
         {
             var camera = cameras[i];

@@ -12,12 +12,13 @@ public sealed class Scene
 {
     private readonly List<GameObject> _objects = [];
     private readonly List<Component> _components = [];
-    private readonly List<Component> _updatable = [];
     private readonly List<Component> _pendingStart = [];
     private readonly List<GameObject> _removeObjects = [];
     private readonly List<Component> _removeComponents = [];
     private readonly HashSet<GameObject> _removalRequested = [];
     private readonly Dictionary<Type, IComponentIndex> _indexes = [];
+    private readonly Dictionary<Type, ILiveList> _live = [];
+    private readonly LiveList<Component> _liveUpdatable = new(static c => OverridesUpdate(c.GetType()));
     private readonly List<GameObject> _changedScratch = [];
     private int _nextOrder;
 
@@ -82,12 +83,49 @@ public sealed class Scene
         return created.Items;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> that is active and enabled now, in the order they were
+    /// added. The list is kept up to date; a per-frame walk reads it instead of <see cref="All{T}"/>.</summary>
+    public IReadOnlyList<T> Active<T>() where T : class
+    {
+        if (!_live.TryGetValue(typeof(T), out var list))
+        {
+            list = new LiveList<T>();
+            _live[typeof(T)] = list;
+        }
+        list.Refresh(_components);
+        return ((LiveList<T>)list).Items;
+    }
+
+    /// <summary>Objects switched at once beyond which the live lists are rebuilt rather than edited one by one.</summary>
+    private const int LiveEditLimit = 64;
+
+    private void UpdateLive(Component c)
+    {
+        _liveUpdatable.Update(c);
+        foreach (var list in _live.Values) list.Update(c);
+    }
+
+    private void UpdateLive(List<GameObject> changed)
+    {
+        if (changed.Count > LiveEditLimit)
+        {
+            _liveUpdatable.MarkStale();
+            foreach (var list in _live.Values) list.MarkStale();
+            return;
+        }
+        foreach (var o in changed)
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++) UpdateLive(components[i]);
+        }
+    }
+
     internal void Register(Component component)
     {
         component.Order = _nextOrder++;
         _components.Add(component);
-        if (OverridesUpdate(component.GetType())) _updatable.Add(component);
         foreach (var index in _indexes.Values) index.TryAdd(component);
+        UpdateLive(component);
         StructureVersion++;
         if (IsLoaded) CreateAndActivate(component);
     }
@@ -116,6 +154,8 @@ public sealed class Scene
             Runtime.Guard(c, nameof(Component.OnRemove), c, static x => x.OnRemove());
         }
         foreach (var o in _objects) o.IsRemoved = true;
+        _liveUpdatable.MarkStale();
+        foreach (var list in _live.Values) list.MarkStale();
         Physics.Dispose();
         IsLoaded = false;
     }
@@ -133,13 +173,22 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Calls every live component's per-frame hook in scene order. A hook may switch others on or off: the
+    /// walk then finds its place again by order, so each component is still visited once, at its turn.</summary>
     internal void RunUpdates()
     {
-        int count = _updatable.Count;
-        for (int i = 0; i < count; i++)
+        var live = _liveUpdatable;
+        live.Refresh(_components);
+        int version = live.Version;
+        int i = 0;
+        while (i < live.Items.Count)
         {
-            var c = _updatable[i];
+            var c = live.Items[i];
             if (c.Started && c.IsActiveAndEnabled) Runtime.Guard(c, nameof(Component.OnUpdate), c, static x => x.OnUpdate());
+            live.Refresh(_components);
+            if (live.Version == version) { i++; continue; }
+            version = live.Version;
+            i = live.IndexAfter(c.Order);
         }
     }
 
@@ -171,6 +220,7 @@ public sealed class Scene
         changed.Clear();
         root.ApplyActiveInHierarchy(activeInHierarchy, changed);
         if (changed.Count == 0) return;
+        UpdateLive(changed);
         StructureVersion++;
         if (!IsLoaded) return;
         // Hooks may switch other objects and come back here, so work from a copy of the list.
@@ -194,6 +244,7 @@ public sealed class Scene
 
     internal void OnComponentEnabledChanged(Component component)
     {
+        UpdateLive(component);
         StructureVersion++;
         if (IsLoaded) RefreshActivation(component);
     }
@@ -226,7 +277,6 @@ public sealed class Scene
         _removalRequested.RemoveWhere(static o => o.IsRemoved);
         _objects.RemoveAll(static o => o.IsRemoved);
         _components.RemoveAll(static c => c.IsRemoved);
-        _updatable.RemoveAll(static c => c.IsRemoved);
         foreach (var index in _indexes.Values) index.Compact();
         StructureVersion++;
     }
@@ -250,6 +300,7 @@ public sealed class Scene
             Runtime.Guard(c, nameof(Component.OnDeactivate), c, static x => x.OnDeactivate());
         }
         c.IsRemoved = true;
+        UpdateLive(c);
         if (c.Created) Runtime.Guard(c, nameof(Component.OnRemove), c, static x => x.OnRemove());
         if (!c.GameObject.IsRemoved) c.GameObject.RemoveComponentEntry(c);
     }

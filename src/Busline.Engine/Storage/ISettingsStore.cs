@@ -13,4 +13,7 @@ public interface ISettingsStore
     /// <summary>Writes pending changes to lasting storage. The runtime calls it at the end of every frame;
     /// it does nothing when nothing changed.</summary>
     void Flush();
+
+    /// <summary>Writes pending changes at once, without waiting for a retry's pace: on leaving a scene and at exit.</summary>
+    void FlushNow() => Flush();
 }

@@ -8,8 +8,20 @@ namespace Busline.Engine.Storage;
 /// whole number or does not fit in 32 bits, nested values, comments, trailing text) is damage and is reported,
 /// never half-read.
 /// </summary>
-internal static class ProgressFile
+internal sealed class ProgressFile : ISavedFileFormat<Dictionary<string, int>>
 {
+    public static ProgressFile Instance { get; } = new();
+
+    public string Label => "saved progress";
+
+    public string Title => "Progress";
+
+    long ISavedFileFormat<Dictionary<string, int>>.MaxBytes => MaxBytes;
+
+    Dictionary<string, int>? ISavedFileFormat<Dictionary<string, int>>.TryParse(ReadOnlySpan<byte> bytes, out string problem) => TryParse(bytes, out problem);
+
+    byte[] ISavedFileFormat<Dictionary<string, int>>.Format(Dictionary<string, int> value) => Format(value);
+
     /// <summary>Files larger than this are not progress of ours; they are treated as damage unread.</summary>
     public const long MaxBytes = 1 << 20;
 

@@ -26,9 +26,22 @@ public sealed class Button : Widget
 
     public float Roundness = 0.3f;
 
-    /// <summary>A key that clicks the button while it is shown (Esc for Back, Pause and Close). When several shown
-    /// buttons share a key, the one drawn on top takes it.</summary>
+    /// <summary>A key that clicks the button while it is shown on the topmost panel. When several shown buttons share
+    /// a key, the one drawn on top takes it.</summary>
     public Input.Key? Shortcut;
+
+    /// <summary>What the button stands for on its panel: Esc, pad B and the pause action find it by these.</summary>
+    public ButtonRoles Roles;
+
+    /// <summary>Takes the focus when its panel or screen opens: the screen's way forward.</summary>
+    public bool DefaultFocus;
+
+    /// <summary>False for buttons that are held rather than pressed (the on-screen driving controls): the focus skips them.</summary>
+    public bool Focusable = true;
+
+    /// <summary>Left and right while the button has the focus change its value (-1 or 1) instead of moving the
+    /// focus: the rows of a settings page.</summary>
+    public Action<int>? OnAdjust;
 
     /// <summary>Clicks delivered, for tests.</summary>
     public int ClickCount { get; internal set; }

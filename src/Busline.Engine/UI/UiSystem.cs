@@ -7,8 +7,10 @@ namespace Busline.Engine.UI;
 /// <summary>
 /// Lays out the UI against the window and routes the pointer to it: the topmost widget under the pointer that
 /// takes the pointer gets hover and press; a release on the button that was pressed is a click.
+/// <para>Keys and pad buttons reach the topmost panel only: the widgets drawn over the last backdrop (a widget
+/// that covers the whole screen and takes the pointer), or every widget when no backdrop is shown.</para>
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private readonly Runtime _runtime;
     private readonly List<Widget> _drawOrder = [];
@@ -64,7 +66,8 @@ public sealed class UiSystem
         }
         if (top is not null) top.IsHovered = true;
 
-        ClickShortcuts(order, input);
+        int layer = LayerStart(order);
+        ClickShortcuts(order, layer, input);
         if (_pressed is { IsRemoved: true }) _pressed = null;
         if (input.PointerPressed && top is not null)
         {
@@ -84,13 +87,23 @@ public sealed class UiSystem
             if (input.PointerReleased && released is Button button && button == top && button.Interactable && button.IsActiveAndEnabled)
                 Click(button);
         }
+        Navigate(scene, order, layer, input);
     }
 
-    /// <summary>A key pressed this frame clicks the topmost shown, interactable button that has it as its shortcut.</summary>
-    private void ClickShortcuts(IReadOnlyList<Widget> order, InputState input)
+    /// <summary>The index in <paramref name="order"/> where the topmost panel begins: its backdrop, or 0.</summary>
+    private static int LayerStart(IReadOnlyList<Widget> order)
+    {
+        for (int i = order.Count - 1; i >= 0; i--)
+            if (order[i].IsBackdrop && IsVisible(order[i])) return i;
+        return 0;
+    }
+
+    /// <summary>A key pressed this frame clicks the topmost shown, interactable button of the topmost panel that has
+    /// it as its shortcut.</summary>
+    private void ClickShortcuts(IReadOnlyList<Widget> order, int layer, InputState input)
     {
         _shortcutsTaken.Clear();
-        for (int i = order.Count - 1; i >= 0; i--)
+        for (int i = order.Count - 1; i >= layer; i--)
         {
             if (order[i] is not Button { Shortcut: { } key, Interactable: true } button || !button.IsActiveAndEnabled) continue;
             if (!input.IsKeyPressed(key) || _shortcutsTaken.Contains(key)) continue;
@@ -119,7 +132,7 @@ public sealed class UiSystem
         _drawOrderVersion = scene.StructureVersion;
         _drawOrder.Clear();
         _canvases.Clear();
-        var canvases = scene.All<Canvas>();
+        var canvases = scene.Active<Canvas>();
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].IsActiveAndEnabled) _canvases.Add(canvases[i]);
         _canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order));

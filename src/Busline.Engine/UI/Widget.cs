@@ -24,6 +24,11 @@ public abstract class Widget : Component
     /// <summary>Takes the pointer: a click on it reaches it and nothing behind it.</summary>
     public bool BlocksPointer = true;
 
+    /// <summary>Covers its whole parent area and takes the pointer: a panel's backdrop, which keys and pad buttons
+    /// treat as the start of the topmost panel.</summary>
+    public bool IsBackdrop => BlocksPointer && AnchorMin == Vector2.Zero && AnchorMax == Vector2.One && Size.X >= 0f && Size.Y >= 0f
+        && GameObject.Parent?.GetComponentInParent<Widget>() is null;
+
     /// <summary>The pointer is over this widget and it is the topmost one there.</summary>
     public bool IsHovered { get; internal set; }
 

@@ -44,6 +44,9 @@ public sealed class DrivingControls : Component
     /// <summary>How fast a released wheel turns back to the centre, degrees per second.</summary>
     public float WheelReturnRate = 300f;
 
+    /// <summary>Sees, and may replace, each frame's input on its way to the vehicle (a recording, a replay); null passes it on.</summary>
+    public IDrivingInputFilter? Filter;
+
     private long _frame = -1;
     private VehicleInput _current;
     private bool _grabbed;
@@ -101,6 +104,7 @@ public sealed class DrivingControls : Component
             back = MathF.Max(back, Held(BrakeButton));
         }
         _current = new VehicleInput(forward, back, steer, handBrake).Clamped();
+        if (Filter is { } filter) _current = filter.Filter(_current).Clamped();
     }
 
     private void ShowLayout()

@@ -8,7 +8,7 @@ namespace Busline.Game.BusParts;
 /// <summary>
 /// The bus's own sounds, played from this one place: the diesel (it starts with the scene, idles whenever nobody
 /// drives, follows speed and pedal through <see cref="DieselEngine"/>, and shuts down once an object of
-/// <see cref="EndsTheDrive"/> is shown), the horn while its key is held, the reversing alarm while the bus backs,
+/// <see cref="EndsTheDrive"/> is shown), the horn while its action is held, the reversing alarm while the bus backs,
 /// tyre scrub in hard turns and slides, and a thud when the bus hits something hard. Everything fades out while the
 /// game is paused and comes back when it runs again.
 /// </summary>
@@ -16,9 +16,6 @@ public sealed class BusSounds : Component
 {
     /// <summary>The engine's volume at full load and full speed, against the other sounds.</summary>
     public const float EngineVolume = 0.45f;
-
-    /// <summary>The horn's key; read only in <see cref="HornHeld"/>.</summary>
-    public const Key HornKey = Key.H;
 
     private const float CrankSeconds = 0.62f, CatchSeconds = 0.45f, StopSeconds = 0.9f;
     private const float MinHornSeconds = 0.2f;
@@ -57,7 +54,7 @@ public sealed class BusSounds : Component
     }
 
     /// <summary>Whether the driver holds the horn: the one place the horn's input is read.</summary>
-    private bool HornHeld() => Runtime.Input.IsKeyDown(HornKey);
+    private bool HornHeld() => Runtime.Input.IsHeld(PlayerAction.Horn);
 
     private void UpdateEngine(float dt)
     {

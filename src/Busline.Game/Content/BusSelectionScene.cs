@@ -84,9 +84,9 @@ public static class BusSelectionScene
         ShopScreen.Nameplate(canvas, () => Vehicalselection._index);
         (shop.PriceBar, shop.price) = ShopScreen.PriceBar(canvas);
         shop.buyButton = Ui.Button(canvas, "Buy", Ui.BottomCenter, new Vector2(120, -30), new Vector2(230, 72), Bound(shop.Buy),
-            nameof(Vehicalselection.Buy), Palette.ButtonGreen, 34).GameObject;
+            nameof(Vehicalselection.Buy), Palette.ButtonGreen, 34).Forward().GameObject;
         shop.selectButton = Ui.Button(canvas, "Select", Ui.BottomCenter, new Vector2(0, -30), new Vector2(300, 72), Bound(shop.SelectVehicle),
-            nameof(Vehicalselection.SelectVehicle), Palette.ButtonGreen, 34).GameObject;
+            nameof(Vehicalselection.SelectVehicle), Palette.ButtonGreen, 34).Forward().GameObject;
 
         var specsCard = SpecsCard(canvas, shop, Bound);
         var toggle = Ui.Button(canvas, "Specs", Ui.TopRight, new Vector2(-28, 106), new Vector2(150, 44), () => { }, nameof(enabledisable.buttonclicked),

@@ -184,9 +184,9 @@ public static class GarageScene
         ShopScreen.Nameplate(canvas, () => garage._index);
         (_, shop.Price) = ShopScreen.PriceBar(canvas);
         shop.BuyButton = Ui.Button(canvas, "Buy", Ui.BottomCenter, new Vector2(120, -30), new Vector2(230, 72), Bound(shop.Buy), nameof(garage.Buy),
-            Palette.ButtonGreen, 34).GameObject;
+            Palette.ButtonGreen, 34).Forward().GameObject;
         shop.SelectButton = Ui.Button(canvas, "Select", Ui.BottomCenter, new Vector2(120, -30), new Vector2(230, 72), Bound(shop.SelectVehicle),
-            nameof(garage.SelectVehicle), Palette.ButtonGreen, 34).GameObject;
+            nameof(garage.SelectVehicle), Palette.ButtonGreen, 34).Forward().GameObject;
         Ui.Button(canvas, "Drive now", Ui.BottomRight, new Vector2(-28, -30), new Vector2(200, 60), Bound(shop.GarageBack), nameof(garage.GarageBack),
             Palette.ButtonBlue, 28);
         Ui.Label(canvas, "Drag to look around", Ui.BottomLeft, new Vector2(36, -44), new Vector2(360, 32), 22, Palette.TextLight, TextAlign.Left,

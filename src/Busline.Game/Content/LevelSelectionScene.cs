@@ -72,7 +72,7 @@ public static class LevelSelectionScene
     {
         string number = (level + 1).ToString(CultureInfo.InvariantCulture);
         var button = Ui.Button(parent, number, Ui.TopLeft, position, new Vector2(Tile, Tile), onClick, nameof(levelselection.SelectLevel),
-            Palette.ButtonGreen, 40, name: $"Level {number}");
+            Palette.ButtonGreen, 40, name: $"Level {number}").Forward(); // the first open level takes the focus
         button.Roundness = 0.25f;
         button.Disabled = Rgba.Hex("#3a404c");
         var badge = Ui.Panel(button.GameObject, "Lock", Ui.TopRight, new Vector2(-7, 17), new Vector2(22, 17), UiKit.Gold, 0.2f, blocksPointer: false);

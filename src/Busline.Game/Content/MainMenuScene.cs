@@ -28,7 +28,7 @@ public static class MainMenuScene
         menu.totalcoins = UiKit.CoinBadge(canvas, Ui.TopRight, new Vector2(-36, 36));
 
         var column = new Vector2(60, 250);
-        Ui.Button(canvas, "Play", Ui.TopLeft, column, new Vector2(340, 76), Bound(menu.playgame), nameof(mainmenue.playgame), Palette.ButtonGreen, 36);
+        Ui.Button(canvas, "Play", Ui.TopLeft, column, new Vector2(340, 76), Bound(menu.playgame), nameof(mainmenue.playgame), Palette.ButtonGreen, 36).Forward();
         Ui.Button(canvas, "Garage", Ui.TopLeft, column + new Vector2(0, 96), new Vector2(340, 64), Bound(menu.garage), nameof(mainmenue.garage), Palette.ButtonBlue, 30);
         Ui.Button(canvas, "Settings", Ui.TopLeft, column + new Vector2(0, 176), new Vector2(340, 64), Bound(menu.setting), nameof(mainmenue.setting), Palette.ButtonGray, 30);
         Ui.Button(canvas, "Quit", Ui.TopLeft, column + new Vector2(0, 256), new Vector2(340, 64), Bound(menu.quit), nameof(mainmenue.quit), Palette.ButtonRed, 30).OnEscape();
@@ -82,7 +82,7 @@ public static class MainMenuScene
         Ui.Button(card, "Quit", Ui.BottomCenter, new Vector2(-125, -36), new Vector2(210, 64), bound(menu.exitgame), nameof(mainmenue.exitgame),
             Palette.ButtonRed, 30, name: "Button Quit Confirm");
         Ui.Button(card, "Stay", Ui.BottomCenter, new Vector2(125, -36), new Vector2(210, 64), bound(menu.QUIT), nameof(mainmenue.QUIT),
-            Palette.ButtonGreen, 30).OnEscape();
+            Palette.ButtonGreen, 30).OnEscape().Forward();
         panel.SetActive(false);
         return panel;
     }

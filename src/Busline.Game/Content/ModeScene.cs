@@ -24,6 +24,6 @@ public static class ModeScene
         Ui.Label(card, "Pick up passengers, park in the bays,\nbeat the clock. Every level you complete\npays 1000 coins and opens the next one.",
             Ui.TopCenter, new Vector2(0, 150), new Vector2(500, 110), 24, Palette.TextLight);
         Ui.Button(card, "Start", Ui.BottomCenter, new Vector2(0, -34), new Vector2(280, 76), mode.challenge, nameof(ModeScript.challenge),
-            Palette.ButtonGreen, 36);
+            Palette.ButtonGreen, 36).Forward();
     }
 }

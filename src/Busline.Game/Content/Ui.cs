@@ -84,10 +84,24 @@ public static class Ui
         return slider;
     }
 
-    /// <summary>Lets Esc press the button while it is shown: Back, Pause, Close and the like.</summary>
+    /// <summary>Makes the button its panel's Back: Esc and pad B press it while its panel is on top (Back, Close, Stay).</summary>
     public static Button OnEscape(this Button button)
     {
-        button.Shortcut = Key.Escape;
+        button.Roles |= ButtonRoles.Back;
+        return button;
+    }
+
+    /// <summary>Makes the button its panel's Pause: Esc and the pause action (P, pad Start) press it while its panel is on top.</summary>
+    public static Button OnPause(this Button button)
+    {
+        button.Roles |= ButtonRoles.Pause;
+        return button;
+    }
+
+    /// <summary>Gives the button the focus when its screen or panel opens: the way forward.</summary>
+    public static Button Forward(this Button button)
+    {
+        button.DefaultFocus = true;
         return button;
     }
 }

@@ -1,5 +1,6 @@
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
+using Busline.Game.Level;
 
 namespace Busline.Game.Frontend;
 
@@ -14,6 +15,6 @@ public sealed class Popup : Component
     public void popup()
     {
         a = !a;
-        canvas!.Enabled = a;
+        ContentRef.Need(canvas).Enabled = a;
     }
 }

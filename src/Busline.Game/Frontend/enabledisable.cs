@@ -1,4 +1,5 @@
 using Busline.Engine.Scenes;
+using Busline.Game.Level;
 
 namespace Busline.Game.Frontend;
 
@@ -8,5 +9,9 @@ public sealed class enabledisable : Component
 {
     public GameObject? cam1;
 
-    public void buttonclicked() => cam1!.SetActive(!cam1.ActiveInHierarchy);
+    public void buttonclicked()
+    {
+        var shown = ContentRef.Need(cam1);
+        shown.SetActive(!shown.ActiveInHierarchy);
+    }
 }

@@ -3,6 +3,7 @@ using Busline.Engine.Device;
 using Busline.Engine.Scenes;
 using Busline.Engine.Sequences;
 using Busline.Engine.UI;
+using Busline.Game.Level;
 using Busline.Game.State;
 
 namespace Busline.Game.Frontend;
@@ -54,7 +55,7 @@ public sealed partial class levelselection : Component
 
     public void SelectLevel(int Level)
     {
-        Loading!.SetActive(true);
+        ContentRef.Need(Loading).SetActive(true);
         LevelNO = Level;
         StartSequence(Delay());
     }
@@ -67,5 +68,5 @@ public sealed partial class levelselection : Component
 
     public void backbutton() => Runtime.Scenes.LoadRelative(-1);
 
-    public void sound() => music!.Play();
+    public void sound() => ContentRef.Need(music).Play();
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Busline.Engine.Scenes;
 using Busline.Engine.Sequences;
 using Busline.Engine.UI;
+using Busline.Game.Level;
 
 namespace Busline.Game.Frontend;
 
@@ -23,7 +24,7 @@ public sealed class loadingbarscript : Component
 
     public IEnumerator<Wait> LoadSceneAsync(string levelName)
     {
-        loadingPanel!.SetActive(true);
+        ContentRef.Need(loadingPanel).SetActive(true);
         yield return Wait.Seconds(PanelSeconds);
         var load = Runtime.Scenes.LoadInBackground(levelName);
         if (load is null) yield break; // an unknown scene name: the error is in the log already
@@ -32,8 +33,8 @@ public sealed class loadingbarscript : Component
         {
             float progress = Math.Clamp(load.Progress / FullProgress, 0f, 1f);
             Runtime.Log.Info(load.Progress.ToString(CultureInfo.InvariantCulture));
-            loadingBar!.Value = progress;
-            loadingText!.Value = ProgressText(progress, playerNumbers);
+            ContentRef.Need(loadingBar).Value = progress;
+            ContentRef.Need(loadingText).Value = ProgressText(progress, playerNumbers);
             yield return Wait.NextFrame;
         }
     }

@@ -3,6 +3,7 @@ using Busline.Engine.Audio;
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
 using Busline.Engine.Vehicles;
+using Busline.Game.Level;
 using Busline.Game.State;
 
 namespace Busline.Game.Frontend;
@@ -30,27 +31,27 @@ public sealed class mainmenue : Component
     public WebLinks links = WebLinks.Defaults;
 
     protected override void OnStart() =>
-        totalcoins!.Value = Runtime.Store.GetInt(SaveKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
+        ContentRef.Need(totalcoins).Value = Runtime.Store.GetInt(SaveKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
 
     public void BtnControl() => MobileControls.Mode = MobileControls.TouchButtons;
 
     public void Steer() => MobileControls.Mode = MobileControls.SteeringWheel;
 
-    public void quit() => exitP!.SetActive(true);
+    public void quit() => ContentRef.Need(exitP).SetActive(true);
 
-    public void QUIT() => exitP!.SetActive(false);
+    public void QUIT() => ContentRef.Need(exitP).SetActive(false);
 
     public void exitgame() => Runtime.Quit();
 
-    public void setting() => settingsP!.SetActive(true);
+    public void setting() => ContentRef.Need(settingsP).SetActive(true);
 
-    public void closesettings() => backp!.SetActive(false);
+    public void closesettings() => ContentRef.Need(backp).SetActive(false);
 
     public void playgame() => Runtime.Scenes.LoadRelative(1);
 
     public void garage() => Runtime.Scenes.Load(SceneNames.Garage);
 
-    public void playe() => click!.Play();
+    public void playe() => ContentRef.Need(click).Play();
 
     // The web operations take the button's text argument and ignore it: each opens its own address.
 
@@ -62,8 +63,6 @@ public sealed class mainmenue : Component
 
     public void Adds(string url) => Open(links.Adds);
 
-    private void Open(string address)
-    {
-        if (!Runtime.Device.OpenUrl(address)) Runtime.Log.Warn($"the page {address} could not be opened");
-    }
+    /// <summary>The device logs a refusal or a failure itself, in one line.</summary>
+    private void Open(string address) => Runtime.Device.OpenUrl(address);
 }

@@ -1,5 +1,6 @@
 using Busline.Engine.Scenes;
 using Busline.Game.Cameras;
+using Busline.Game.Level;
 
 namespace Busline.Game.Garage;
 
@@ -19,7 +20,7 @@ public sealed class BusController : Component
 
     protected override void OnUpdate()
     {
-        var target = selected ? PosSelected! : PosDefault!;
+        var target = selected ? ContentRef.Need(PosSelected) : ContentRef.Need(PosDefault);
         MoveToward.Apply(Transform, target.Position, speed * Clock.DeltaTime);
     }
 }

@@ -3,6 +3,7 @@ using Busline.Engine.Audio;
 using Busline.Engine.Device;
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
+using Busline.Game.Level;
 using Busline.Game.State;
 
 namespace Busline.Game.Garage;
@@ -59,16 +60,16 @@ public sealed partial class Vehicalselection : Component
     {
         if (!Runtime.Store.IsSet(SaveKeys.Vehicle(_index)))
         {
-            price!.Value = VehiclePrice[_index].ToString(CultureInfo.InvariantCulture);
-            buyButton!.SetActive(true);
-            PriceBar!.SetActive(true);
-            selectButton!.SetActive(false);
+            ContentRef.Need(price).Value = VehiclePrice[_index].ToString(CultureInfo.InvariantCulture);
+            ContentRef.Need(buyButton).SetActive(true);
+            ContentRef.Need(PriceBar).SetActive(true);
+            ContentRef.Need(selectButton).SetActive(false);
         }
         else
         {
-            buyButton!.SetActive(false);
-            PriceBar!.SetActive(false);
-            selectButton!.SetActive(true);
+            ContentRef.Need(buyButton).SetActive(false);
+            ContentRef.Need(PriceBar).SetActive(false);
+            ContentRef.Need(selectButton).SetActive(true);
         }
         ShowBalance();
         foreach (var bus in Vehicle) bus.Require<BusController>().selected = false;
@@ -96,15 +97,15 @@ public sealed partial class Vehicalselection : Component
 
     public void Ok()
     {
-        buypanl!.SetActive(false);
-        lowpanel!.SetActive(false);
+        ContentRef.Need(buypanl).SetActive(false);
+        ContentRef.Need(lowpanel).SetActive(false);
     }
 
     public void SelectVehicle() => Runtime.Scenes.Load(SceneNames.LevelSelectionLower);
 
     public void Back() => Runtime.Scenes.Load(SceneNames.MainMenu);
 
-    public void click() => clicksound!.Play();
+    public void click() => ContentRef.Need(clicksound).Play();
 
     /// <summary>Steps to the next specs panel, back to the first after the last.</summary>
     public void RightSpecPnl()
@@ -129,5 +130,5 @@ public sealed partial class Vehicalselection : Component
     {
     }
 
-    private void ShowBalance() => totalCoins!.Value = Runtime.Store.GetInt(SaveKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
+    private void ShowBalance() => ContentRef.Need(totalCoins).Value = Runtime.Store.GetInt(SaveKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
 }

@@ -3,6 +3,7 @@ using Busline.Engine.Audio;
 using Busline.Engine.Device;
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
+using Busline.Game.Level;
 using Busline.Game.State;
 
 namespace Busline.Game.Garage;
@@ -53,22 +54,22 @@ public sealed partial class garage : Component
 
     protected override void OnStart()
     {
-        TotalCoins!.Value = Balance();
+        ContentRef.Need(TotalCoins).Value = Balance();
         _index = 0;
         Runtime.Device.SleepTimeout = DeviceDefaults.NeverSleep;
         Clock.TimeScale = 1f;
         Runtime.Store.Set(SaveKeys.Bus(0)); // the bus the player starts with is theirs here too
-        TotalPrice!.Value = Balance();
+        ContentRef.Need(TotalPrice).Value = Balance();
         SetVehicle();
     }
 
     public void SetVehicle()
     {
         bool owned = Runtime.Store.IsSet(SaveKeys.Bus(_index));
-        Price!.Value = owned ? "0" : VehiclePrice[_index].ToString(CultureInfo.InvariantCulture);
-        BuyButton!.SetActive(!owned);
-        SelectButton!.SetActive(owned);
-        TotalPrice!.Value = Balance();
+        ContentRef.Need(Price).Value = owned ? "0" : VehiclePrice[_index].ToString(CultureInfo.InvariantCulture);
+        ContentRef.Need(BuyButton).SetActive(!owned);
+        ContentRef.Need(SelectButton).SetActive(owned);
+        ContentRef.Need(TotalPrice).Value = Balance();
         Vehicle[_index].SetActive(true);
     }
 
@@ -94,8 +95,8 @@ public sealed partial class garage : Component
 
     public void ok()
     {
-        CashLowPanel!.SetActive(false);
-        BuyPanel!.SetActive(false);
+        ContentRef.Need(CashLowPanel).SetActive(false);
+        ContentRef.Need(BuyPanel).SetActive(false);
     }
 
     public void SelectVehicle() => Runtime.Scenes.Load(SceneNames.LevelSelection);
@@ -104,9 +105,9 @@ public sealed partial class garage : Component
 
     public void Backmainmenue() => Runtime.Scenes.Load(SceneNames.MainMenu);
 
-    public void opera() => music!.Play();
+    public void opera() => ContentRef.Need(music).Play();
 
-    public void click() => clicksound!.Play();
+    public void click() => ContentRef.Need(clicksound).Play();
 
     private string Balance() => Runtime.Store.GetInt(SaveKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
 }

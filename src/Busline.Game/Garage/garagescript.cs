@@ -1,5 +1,6 @@
 using Busline.Engine.Animation;
 using Busline.Engine.Scenes;
+using Busline.Game.Level;
 
 namespace Busline.Game.Garage;
 
@@ -20,16 +21,17 @@ public sealed class garagescript : Component
 
     public void next1()
     {
-        maincam!.SetActive(false);
-        cam!.SetActive(true);
-        cam.Transform.Position = cameraposition[0].Transform.Position;
+        ContentRef.Need(maincam).SetActive(false);
+        var showcase = ContentRef.Need(cam);
+        showcase.SetActive(true);
+        showcase.Transform.Position = cameraposition[0].Transform.Position;
         cameraposition[0].SetActive(true);
         bus[0].SetBool("forward1", true);
     }
 
     public void next2()
     {
-        cam!.Transform.Position = cameraposition[0].Transform.Position;
+        ContentRef.Need(cam).Transform.Position = cameraposition[0].Transform.Position;
         bus[1].SetBool("forward2", true);
     }
 

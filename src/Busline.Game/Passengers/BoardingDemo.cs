@@ -2,6 +2,7 @@ using Busline.Engine.Animation;
 using Busline.Engine.Scenes;
 using Busline.Engine.Sequences;
 using Busline.Engine.Waypoints;
+using Busline.Game.Level;
 
 namespace Busline.Game.Passengers;
 
@@ -26,8 +27,9 @@ public sealed class BoardingDemo : Component
     private IEnumerator<Wait> Stop()
     {
         yield return Wait.Seconds(OpenAfter);
-        Door!.SetBool("DoorOpen", true);
-        Door.SetBool("DoorClose", false);
+        var door = ContentRef.Need(Door);
+        door.SetBool("DoorOpen", true);
+        door.SetBool("DoorClose", false);
         yield return Wait.Seconds(BoardAfter);
         foreach (var passenger in Passengers)
         {
@@ -37,7 +39,7 @@ public sealed class BoardingDemo : Component
         }
         while (Passengers.Exists(static p => p.ActiveSelf)) yield return Wait.Seconds(0.25);
         yield return Wait.Seconds(0.6);
-        Door.SetBool("DoorOpen", false);
-        Door.SetBool("DoorClose", true);
+        door.SetBool("DoorOpen", false);
+        door.SetBool("DoorClose", true);
     }
 }

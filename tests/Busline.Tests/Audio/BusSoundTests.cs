@@ -58,6 +58,8 @@ public class BusSoundTests
         Assert.True(last > 2f * idle, $"top speed sounds at {last} of idle");
     }
 
+    private static readonly Key HornKey = DefaultBindings.Of(PlayerAction.Horn).Binding.First!.Value;
+
     private sealed class Yard : IDisposable
     {
         public readonly TestGame Game;
@@ -93,14 +95,14 @@ public class BusSoundTests
     public void The_horn_sounds_while_its_key_is_held_and_a_tap_still_gives_a_short_honk()
     {
         using var yard = new Yard();
-        yard.Hold(BusSounds.HornKey, 1.0);
+        yard.Hold(HornKey, 1.0);
         var horn = yard.Last(Sounds.Horn);
         Assert.NotNull(horn);
         Assert.Null(horn.StopTime);
         yard.Game.RunSeconds(0.3);
         Assert.InRange(horn.StopTime!.Value - horn.StartTime, 1.0, 1.0 + AudioMixer.StopFadeSeconds + 0.05);
 
-        yard.Hold(BusSounds.HornKey, TestGame.FrameSeconds);
+        yard.Hold(HornKey, TestGame.FrameSeconds);
         yard.Game.RunSeconds(0.5);
         var tap = yard.Last(Sounds.Horn)!;
         Assert.NotSame(horn, tap);

@@ -189,4 +189,18 @@ public class UiTests
         game.Step();
         Assert.Equal(1, under.ClickCount);
     }
+
+    [Fact]
+    public void A_press_and_release_that_fall_within_one_frame_are_a_click()
+    {
+        Button button = null!;
+        using var game = TestGame.WithScene(scene => button = ButtonOn(CanvasOf(scene, "main"), "quick", new Vector2(100, 100)));
+        game.Step();
+        var at = button.ScreenRect.Center;
+        game.Runtime.Input.ReportPointer(at, held: true);
+        game.Runtime.Input.ReportPointer(at, held: false);
+        game.Step();
+        Assert.Equal(1, button.ClickCount);
+        Assert.False(button.IsHeld);
+    }
 }

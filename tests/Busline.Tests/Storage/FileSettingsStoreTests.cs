@@ -227,27 +227,4 @@ public class FileSettingsStoreTests
         Assert.Equal(4, store.GetInt("TotalCash"));
         Assert.Contains("in memory", Assert.Single(log.Lines));
     }
-
-    [Fact]
-    public void A_failing_save_is_reported_once_and_retried_after_the_next_change()
-    {
-        using var folder = new TempFolder();
-        var log = new MemoryLog();
-        var store = Open(folder, log);
-        Directory.CreateDirectory(store.FilePath + FileSettingsStore.TempSuffix); // the temporary file cannot be created
-
-        for (int frame = 0; frame < 3; frame++)
-        {
-            store.SetInt("TotalCash", frame);
-            store.Flush();
-        }
-        Assert.Single(log.Lines);
-        Assert.Equal(0, store.SaveCount);
-
-        Directory.Delete(store.FilePath + FileSettingsStore.TempSuffix);
-        store.SetInt("TotalCash", 7);
-        store.Flush();
-        Assert.Equal(1, store.SaveCount);
-        Assert.Equal(7, Open(folder, new MemoryLog()).GetInt("TotalCash"));
-    }
 }

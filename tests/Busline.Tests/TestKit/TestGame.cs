@@ -20,7 +20,6 @@ public sealed class TestGame : IDisposable
     public TestGame(IEnumerable<SceneDefinition> scenes, ISettingsStore? store = null)
     {
         CurrentSelections.Reset();
-        Busline.Engine.Vehicles.MobileControls.Mode = Busline.Engine.Vehicles.MobileControls.TouchButtons;
         Busline.Engine.Vehicles.DrivingControls.SteeringSensitivity = 1f;
         Store = store ?? new MemorySettingsStore();
         Runtime = new Runtime(scenes, Store, Device, Audio, Log);
@@ -83,6 +82,25 @@ public sealed class TestGame : IDisposable
         Runtime.Input.ReportPointer(screenPoint, held: true);
         Step();
         Runtime.Input.ReportPointer(screenPoint, held: false);
+        Step();
+    }
+
+    /// <summary>Presses a key in one frame and lets it go in the next.</summary>
+    public void Tap(Busline.Engine.Input.Key key)
+    {
+        Runtime.Input.ReportKey(key, true);
+        Step();
+        Runtime.Input.ReportKey(key, false);
+        Step();
+    }
+
+    /// <summary>Presses a pad button in one frame and lets it go in the next (a pad is read once a frame).</summary>
+    public void Tap(Busline.Engine.Input.PadButton button)
+    {
+        var rest = Busline.Engine.Input.GamepadState.None with { Connected = true };
+        Runtime.Input.ReportGamepad(rest.With(button));
+        Step();
+        Runtime.Input.ReportGamepad(rest);
         Step();
     }
 

@@ -60,7 +60,7 @@ public static class UiKit
         var card = Card(notice, name + " Card", Ui.Center, Vector2.Zero, new Vector2(560, 300));
         Ui.Label(card, title, Ui.TopCenter, new Vector2(0, 34), new Vector2(500, 56), 40, accent ?? Gold, name: name + " Title");
         Ui.Label(card, body, Ui.TopCenter, new Vector2(0, 104), new Vector2(500, 80), 24, Palette.TextLight, name: name + " Text");
-        Ui.Button(card, buttonCaption, Ui.BottomCenter, new Vector2(0, -34), new Vector2(220, 64), onOk, operation, Palette.ButtonGreen, 30);
+        Ui.Button(card, buttonCaption, Ui.BottomCenter, new Vector2(0, -34), new Vector2(220, 64), onOk, operation, Palette.ButtonGreen, 30).OnEscape();
         notice.SetActive(false);
         return notice;
     }

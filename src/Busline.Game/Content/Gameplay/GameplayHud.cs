@@ -22,7 +22,7 @@ public static class GameplayHud
         Timer(hud, manager, bus);
         Damage(hud, manager, bus);
         var pauseButton = Ui.Button(hud, "II", Ui.TopRight, new Vector2(-24, 20), new Vector2(72, 72), manager.resume,
-            nameof(gameplay.resume), Palette.ButtonGray, 34, name: "Pause Button").OnEscape();
+            nameof(gameplay.resume), Palette.ButtonGray, 34, name: "Pause Button").OnPause();
         manager.RESUME = pauseButton.GameObject;
 
         var messages = Ui.Canvas(scene, "Messages", sortOrder: 5);
@@ -38,6 +38,7 @@ public static class GameplayHud
 
         var panels = Ui.Canvas(scene, "Panels", sortOrder: 10);
         var retry = panels.Add(new changingposition());
+        panels.Add(new RetryKey { retry = retry });
         (manager.completepanel, manager.comptime, bus.coins) = Outcome(panels, "Complete Panel", "ROUTE COMPLETE", manager);
         (manager.completelevel1, manager.Completetext, bus.TotalCoins) = Outcome(panels, "Complete Level1 Panel", "STAGE COMPLETE", manager);
         (manager.failpanel, manager.failtime) = Failure(panels, manager, retry);
@@ -116,7 +117,7 @@ public static class GameplayHud
         var reward = Row(card, 210, "REWARD", "0");
         Ui.Panel(card, "Coin", Ui.TopRight, new Vector2(-52, 218), new Vector2(30, 30), Palette.Accent, 1f, blocksPointer: false);
         Ui.Button(card, "HOME", Ui.BottomLeft, new Vector2(40, -36), new Vector2(240, 68), manager.home, nameof(gameplay.home), Palette.ButtonGray);
-        Ui.Button(card, "NEXT LEVEL", Ui.BottomRight, new Vector2(-40, -36), new Vector2(240, 68), manager.next, nameof(gameplay.next), Palette.ButtonGreen);
+        Ui.Button(card, "NEXT LEVEL", Ui.BottomRight, new Vector2(-40, -36), new Vector2(240, 68), manager.next, nameof(gameplay.next), Palette.ButtonGreen).Forward();
         panel.Add(new levellock());
         panel.SetActive(false);
         return (panel, timeLeft, reward);
@@ -133,7 +134,7 @@ public static class GameplayHud
         Ui.Label(card, "Your bus took too much damage.", Ui.TopCenter, new Vector2(0, 100), new Vector2(520, 34), 24, Palette.TextDim);
         var timeLeft = Row(card, 170, "TIME LEFT", "0");
         Ui.Button(card, "MAIN MENU", Ui.BottomLeft, new Vector2(40, -36), new Vector2(240, 68), manager.home, nameof(gameplay.home), Palette.ButtonRed);
-        Retry(card, Ui.BottomRight, new Vector2(-40, -36), new Vector2(240, 68), retry);
+        Retry(card, Ui.BottomRight, new Vector2(-40, -36), new Vector2(240, 68), retry).Forward();
         panel.SetActive(false);
         return (panel, timeLeft);
     }
@@ -141,7 +142,7 @@ public static class GameplayHud
     private static (GameObject Panel, Text DeviceCaption) Pause(GameObject canvas, gameplay manager, changingposition retry)
     {
         var (panel, card) = Modal(canvas, "Pause Panel", "PAUSED", Palette.Accent);
-        Ui.Button(card, "RESUME", Ui.TopCenter, new Vector2(0, 130), new Vector2(500, 72), manager.again, nameof(gameplay.again), Palette.ButtonGreen).OnEscape();
+        Ui.Button(card, "RESUME", Ui.TopCenter, new Vector2(0, 130), new Vector2(500, 72), manager.again, nameof(gameplay.again), Palette.ButtonGreen).OnEscape().OnPause().Forward();
         Retry(card, Ui.TopLeft, new Vector2(50, 222), new Vector2(240, 72), retry);
         Ui.Button(card, "MAIN MENU", Ui.TopRight, new Vector2(-50, 222), new Vector2(240, 72), manager.home, nameof(gameplay.home), Palette.ButtonGray);
         var caption = Ui.Label(card, "", Ui.BottomCenter, new Vector2(0, -20), new Vector2(560, 26), 18, Palette.TextDim, name: "Device Caption");

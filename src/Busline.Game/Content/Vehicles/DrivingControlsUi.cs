@@ -53,6 +53,7 @@ public static class DrivingControlsUi
         var button = Ui.Button(parent, caption, anchor, position, size, static () => { }, "hold " + caption.ToLowerInvariant(),
             color.WithAlpha(0.78f), 30, name: "Control " + caption);
         button.Roundness = 0.35f;
+        button.Focusable = false; // held, not pressed
         return button;
     }
 
