@@ -60,7 +60,13 @@ public static class WindowHost
         var clock = Stopwatch.StartNew();
         long frames = 0;
         int exitCode = 0;
-        var script = GameSession.Script(options, runtime);
+        var script = GameSession.Script(options, runtime, out var error);
+        if (error is not null)
+        {
+            Console.Error.WriteLine(error);
+            return HostCommandLine.BadArguments;
+        }
+        var watch = script is null ? null : new ScriptControls(runtime.Notices, options.Replay is not null ? "Replay" : "Autoplay");
         double owed = 0;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && script is not { Done: true })
         {
@@ -75,7 +81,8 @@ public static class WindowHost
             }
             else
             {
-                owed = RunScript(script, runtime, owed + step * options.Speed);
+                if (!watch!.Read()) break;
+                owed = RunScript(script, runtime, watch.Paused ? 0 : owed + step * options.Speed * watch.Fast);
             }
             audio.Update();
             frames++;
@@ -95,6 +102,7 @@ public static class WindowHost
             if (last) break;
         }
         clock.Stop();
+        script?.End();
         if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "window", GC.GetAllocatedBytesForCurrentThread() - allocated);
         return exitCode != 0 ? exitCode : script?.ExitCode ?? 0;
     }
