@@ -19,8 +19,13 @@ namespace Busline.Engine;
 /// <item>fixed physics steps for the scaled time that passed, each followed by its trigger enters and leaves;</item>
 /// <item>every active component's per-frame call, in the order the components were added;</item>
 /// <item>timed sequences whose wait has run out resume;</item>
+<<<<<<< HEAD
 /// <item>removals requested this frame take effect (then, when <see cref="WatchesStatics"/>, static renderers are
 /// checked for keeping their look), then a requested scene load replaces the scene;</item>
+=======
+/// <item>removals requested this frame take effect, then a requested scene load replaces the scene;</item>
+/// <item>the sound mix follows what changed (voices ended, loops' volumes and pitches, the buses);</item>
+>>>>>>> main
 /// <item>the settings store writes what changed (at once when the scene changed, else at its retry pace).</item>
 /// </list>
 /// Every callback, button operation and sequence step runs inside <see cref="Guard{T}"/>.
@@ -37,6 +42,7 @@ public sealed class Runtime : IDisposable
         Store = store ?? new MemorySettingsStore();
         Device = device ?? new FakeDevice();
         Audio = audio ?? new SilentAudioDevice();
+        Mixer = new AudioMixer(Audio);
         Log = log ?? new ConsoleLog();
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this, buildOrder);
@@ -53,6 +59,9 @@ public sealed class Runtime : IDisposable
     public SaveFolder SaveFolder { get; }
     public IDevice Device { get; }
     public IAudioDevice Audio { get; }
+
+    /// <summary>Every sound that plays, across scenes, and the volumes of the mix.</summary>
+    public AudioMixer Mixer { get; }
     public ILog Log { get; }
 
     /// <summary>Messages to the player shown over any scene; the host draws them.</summary>
@@ -100,6 +109,7 @@ public sealed class Runtime : IDisposable
         }
         var before = Scene;
         Scenes.ApplyPending();
+        Mixer.Update(Clock.UnscaledDeltaTime);
         FlushStore(now: !ReferenceEquals(before, Scene));
     }
 
