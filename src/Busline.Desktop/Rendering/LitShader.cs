@@ -4,17 +4,20 @@ using Raylib_cs;
 namespace Busline.Desktop.Rendering;
 
 /// <summary>
-/// The one shader of the 3D view: a directional light over a sky-and-ground ambient, linear fog that is full at
-/// the camera's far clip, and surface textures laid in world metres along the face's main axis. It keeps raylib's
-/// default attribute and matrix names, so <c>DrawMesh</c> fills them. Uniforms are sent only when they change.
+/// The shaders of the 3D view: a directional light over a sky-and-ground ambient, fog that thickens toward the
+/// camera's far clip, and surface textures laid in world metres along the face's main axis. It keeps raylib's
+/// default attribute and matrix names, so <c>DrawMesh</c> fills them.
+/// <para>One program per kind of draw (lit or unlit; no texture, a texture laid by world position, or the mesh's
+/// own texture coordinates), each made the first time it is needed, so no pixel pays for a choice made per draw.
+/// Uniforms are sent only when they change.</para>
 /// </summary>
 public sealed class LitShader : IDisposable
 {
-    // The light and the texture axis are worked out per vertex: the game's meshes are low-poly with flat faces, so
-    // that gives the same picture, and the software rasterizer then shades each pixel with a texture read, a
-    // multiply and the fog, about half the work of doing it all per pixel.
+    // Everything but the texture read and the fog is worked out per vertex: the game's meshes are low-poly with flat
+    // faces, so light and the texture axis are the same at every pixel of a face. The software rasterizer then
+    // interpolates one colour and one pair of texture coordinates. Fog is read from the pixel's own depth (the
+    // rasterizer has it anyway), so it stays right across the long faces of roads and ground.
     private const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -22,114 +25,176 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform float texScale;
-        out vec3 fragWorld;
-        out vec3 fragLight;
         out vec4 fragColor;
+        #if TEXTURE != 0
         out vec2 fragUv;
-        out vec2 fragWorldUv;
+        #endif
         void main()
         {
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec4 c = vertexColor * colDiffuse;
+            #if LIT || TEXTURE == 1
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragLight = ambientColor * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDir), 0.0);
+            #endif
+            #if LIT
+            c.rgb *= ambientColor * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDir), 0.0);
+            #endif
+            #if TEXTURE == 1
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
             vec3 a = abs(n);
-            vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragWorld.xz : (a.x >= a.z ? fragWorld.zy : fragWorld.xy);
-            fragWorldUv = uv * texScale;
-            fragColor = vertexColor;
+            fragUv = ((a.y >= a.x && a.y >= a.z) ? world.xz : (a.x >= a.z ? world.zy : world.xy)) * texScale;
+            #elif TEXTURE == 2
             fragUv = vertexTexCoord;
+            #endif
+            fragColor = c;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragLight;
         in vec4 fragColor;
+        #if TEXTURE != 0
         in vec2 fragUv;
-        in vec2 fragWorldUv;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+        #endif
+        #if LIT
         uniform vec3 fogColor;
-        uniform vec3 viewPos;
-        uniform vec2 fogRange;
-        uniform float texScale;
-        uniform float unlit;
+        uniform vec2 fogDepth;
+        #endif
         out vec4 finalColor;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            if (texScale > 0.0) {
-                base.rgb *= texture(texture0, fragWorldUv).rgb;
-            } else if (texScale < 0.0) {
-                base *= texture(texture0, fragUv);
-            }
-            if (unlit > 0.5) { finalColor = base; return; }
-            vec3 c = base.rgb * fragLight;
-            if (fogRange.y > 0.0) {
-                float f = clamp((distance(fragWorld, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-                c = mix(c, fogColor, f * f * (3.0 - 2.0 * f));
-            }
-            finalColor = vec4(c, base.a);
+            vec4 c = fragColor;
+            #if TEXTURE == 1
+            c.rgb *= texture(texture0, fragUv).rgb;
+            #elif TEXTURE == 2
+            c *= texture(texture0, fragUv);
+            #endif
+            #if LIT
+            float f = clamp(fogDepth.x / gl_FragCoord.w + fogDepth.y, 0.0, 1.0);
+            c.rgb = mix(c.rgb, fogColor, f * f * (3.0 - 2.0 * f));
+            #endif
+            finalColor = c;
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _fogColor, _viewPos, _fogRange, _texScale, _unlit;
-    private float _lastTexScale = float.NaN, _lastUnlit = float.NaN;
+    private const int TextureModes = 3;
+    private readonly Variant?[] _variants = new Variant?[2 * TextureModes];
+    private readonly (string Vertex, string Fragment)? _single;
+    private Frame _frame;
+    private bool _unlit;
+    private float _texScale;
 
-    public LitShader() : this(Vertex, Fragment) { }
+    public LitShader() => IsValid = Get(0).IsValid;
 
-    /// <summary>Another shader source with the same attribute and uniform names, for weighing shaders side by side.</summary>
+    /// <summary>One program for every kind of draw, with the same attribute and uniform names, for weighing shaders side by side.</summary>
     internal LitShader(string vertex, string fragment)
     {
-        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
-        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
-        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        _texScale = Raylib.GetShaderLocation(Shader, "texScale");
-        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _single = (vertex, fragment);
+        IsValid = Get(0).IsValid;
     }
-
-    public Shader Shader { get; }
 
     /// <summary>False when the driver refused the shader; raylib then draws unlit.</summary>
     public bool IsValid { get; }
 
-    /// <summary>Sets the light, fog and eye of this frame. <paramref name="fogEnd"/> of 0 turns fog off.</summary>
+    /// <summary>The program for the next draw, as chosen by <see cref="SetUnlit"/> and <see cref="SetTexScale"/>.</summary>
+    public Shader Current
+    {
+        get
+        {
+            int mode = _texScale > 0f ? 1 : _texScale < 0f ? 2 : 0;
+            var variant = Get((_unlit ? TextureModes : 0) + mode);
+            variant.Apply(_frame, _texScale);
+            return variant.Shader;
+        }
+    }
+
+    /// <summary>Sets the light, fog and eye of this frame. <paramref name="fogEnd"/> of 0 turns fog off. Fog runs
+    /// from <paramref name="fogStart"/> to <paramref name="fogEnd"/> metres of depth in front of the camera.</summary>
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector3 eye, float fogStart, float fogEnd)
     {
-        Raylib.SetShaderValue(Shader, _lightDir, lightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        // f = depth * x + y: 0 at the start, 1 at the end; no fog keeps it at 0 without a branch per pixel.
+        var fog = fogEnd > fogStart ? new Vector2(1f / (fogEnd - fogStart), -fogStart / (fogEnd - fogStart)) : Vector2.Zero;
+        _frame = new Frame(_frame.Number + 1, lightDirection, lightColor, ambient, fogColor, fog);
     }
 
     /// <summary>Texture mode of the next draws: tiles per metre laid by world position, a negative value to use
     /// the mesh's own coordinates, 0 for none.</summary>
-    public void SetTexScale(float tilesPerMetre)
+    public void SetTexScale(float tilesPerMetre) => _texScale = tilesPerMetre;
+
+    /// <summary>Full colour without light or fog for the next draws.</summary>
+    public void SetUnlit(bool unlit) => _unlit = unlit;
+
+    private Variant Get(int index)
     {
-        if (tilesPerMetre == _lastTexScale) return;
-        _lastTexScale = tilesPerMetre;
-        Raylib.SetShaderValue(Shader, _texScale, tilesPerMetre, ShaderUniformDataType.Float);
+        if (_single is { } single) return _variants[0] ??= new Variant(single.Vertex, single.Fragment);
+        if (_variants[index] is { } made) return made;
+        bool lit = index < TextureModes;
+        string header = $"#version 330\n#define LIT {(lit ? 1 : 0)}\n#define TEXTURE {index % TextureModes}\n";
+        return _variants[index] = new Variant(header + Vertex, header + Fragment);
     }
 
-    public void SetUnlit(bool unlit)
+    public void Dispose()
     {
-        float v = unlit ? 1f : 0f;
-        if (v == _lastUnlit) return;
-        _lastUnlit = v;
-        Raylib.SetShaderValue(Shader, _unlit, v, ShaderUniformDataType.Float);
+        foreach (var v in _variants) v?.Dispose();
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    private readonly record struct Frame(int Number, Vector3 LightDir, Vector3 LightColor, Vector3 Ambient, Vector3 FogColor, Vector2 FogDepth);
+
+    /// <summary>One compiled program and the uniform values it was last sent.</summary>
+    private sealed class Variant : IDisposable
+    {
+        private readonly int _lightDir, _lightColor, _ambient, _fogColor, _fogDepth, _texScale;
+        private int _frameNumber = -1;
+        private float _lastTexScale = float.NaN;
+
+        public Variant(string vertex, string fragment)
+        {
+            Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+            _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+            _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+            _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            _fogDepth = Raylib.GetShaderLocation(Shader, "fogDepth");
+            _texScale = Raylib.GetShaderLocation(Shader, "texScale");
+        }
+
+        public Shader Shader { get; }
+
+        public bool IsValid { get; }
+
+        public void Apply(in Frame frame, float texScale)
+        {
+            if (!IsValid) return;
+            if (frame.Number != _frameNumber)
+            {
+                _frameNumber = frame.Number;
+                Set(_lightDir, frame.LightDir);
+                Set(_lightColor, frame.LightColor);
+                Set(_ambient, frame.Ambient);
+                Set(_fogColor, frame.FogColor);
+                if (_fogDepth >= 0) Raylib.SetShaderValue(Shader, _fogDepth, frame.FogDepth, ShaderUniformDataType.Vec2);
+            }
+            if (texScale != _lastTexScale && _texScale >= 0)
+            {
+                _lastTexScale = texScale;
+                Raylib.SetShaderValue(Shader, _texScale, texScale, ShaderUniformDataType.Float);
+            }
+        }
+
+        private void Set(int location, Vector3 value)
+        {
+            if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+        }
+
+        public void Dispose()
+        {
+            if (IsValid) Raylib.UnloadShader(Shader);
+        }
+    }
 }

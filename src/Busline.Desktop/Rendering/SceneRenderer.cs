@@ -151,8 +151,7 @@ public sealed class SceneRenderer : IDisposable
             if (b.DoubleSided) Rlgl.DisableBackfaceCulling();
             for (int m = 0; m < b.Meshes.Count; m++)
             {
-                Raylib.DrawMesh(b.Meshes[m], material, Matrix4x4.Identity);
-                Count(b.Meshes[m]);
+                Draw(b.Meshes[m], material, Matrix4x4.Identity);
             }
             if (b.DoubleSided) Rlgl.EnableBackfaceCulling();
         }
@@ -243,16 +242,14 @@ public sealed class SceneRenderer : IDisposable
             var transposed = Matrix4x4.Transpose(world);
             for (int m = 0; m < custom.Chunks.Count; m++)
             {
-                Raylib.DrawMesh(custom.Chunks[m], material, transposed);
-                Count(custom.Chunks[m]);
+                Draw(custom.Chunks[m], material, transposed);
             }
             Rlgl.EnableBackfaceCulling();
             return;
         }
         Prepare(r, material);
         var mesh = _meshes.Shape(filter.Shape, _detail);
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
-        Count(mesh);
+        Draw(mesh, material, Matrix4x4.Transpose(world));
     }
 
     private void Prepare(MeshRenderer r, Material material)
@@ -282,14 +279,16 @@ public sealed class SceneRenderer : IDisposable
                 0, 1, 0, 0,
                 w.M31 * spread, 0, w.M33 * spread, 0,
                 at.X + _shadowShift.X, 0.03f, at.Z + _shadowShift.Y, 1);
-            Raylib.DrawMesh(disc, _shadowMaterial, Matrix4x4.Transpose(m));
-            Count(disc);
+            Draw(disc, _shadowMaterial, Matrix4x4.Transpose(m));
         }
         Rlgl.EnableDepthMask();
     }
 
-    private void Count(RlMesh mesh)
+    /// <summary>Draws a mesh with the shader program that the last shader settings call for.</summary>
+    private void Draw(RlMesh mesh, Material material, Matrix4x4 transposedWorld)
     {
+        if (_shader.IsValid) material.Shader = _shader.Current;
+        Raylib.DrawMesh(mesh, material, transposedWorld);
         DrawCalls++;
         Triangles += mesh.TriangleCount;
     }
@@ -298,12 +297,7 @@ public sealed class SceneRenderer : IDisposable
 
     private static Vector3 Rgb(Rgba c) => new(c.R, c.G, c.B);
 
-    private Material NewMaterial()
-    {
-        var material = Raylib.LoadMaterialDefault();
-        if (_shader.IsValid) material.Shader = _shader.Shader;
-        return material;
-    }
+    private static Material NewMaterial() => Raylib.LoadMaterialDefault();
 
     private static unsafe void SetColor(Material material, Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
 

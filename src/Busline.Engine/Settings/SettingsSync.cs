@@ -1,4 +1,3 @@
-using Busline.Engine.Audio;
 using Busline.Engine.Vehicles;
 
 namespace Busline.Engine.Settings;
@@ -24,9 +23,19 @@ public sealed class SettingsSync(Runtime runtime)
         DrivingControls.SteeringSensitivity = s.SteeringSensitivity / 100f;
         DrivingControls.OnScreen = s.OnScreenControls;
         ChaseCamera.FieldOfViewDegrees = s.FieldOfView;
-        if (runtime.Audio is IVolumeMix mix)
-            mix.SetLevels(s.MasterVolume / 100f, s.MusicVolume / 100f, s.EffectsVolume / 100f, s.Muted);
+        var mixer = runtime.Mixer;
+        mixer.Master.Volume = s.MasterVolume / 100f;
+        mixer.Master.Muted = s.Muted;
+        mixer.Music.Volume = s.MusicVolume / 100f;
+        mixer.Effects.Volume = s.EffectsVolume / 100f;
         _version = s.Version;
+    }
+
+    /// <summary>Uses <paramref name="mode"/> as the layout for this run without making it the player's setting.</summary>
+    public void OverrideLayout(int mode)
+    {
+        MobileControls.Mode = mode;
+        _mode = mode;
     }
 
     /// <summary>Once a frame: applies what a page changed, and takes up a layout the game's buttons chose.</summary>

@@ -30,6 +30,15 @@ public sealed class GameClock
     /// <summary>Number of the current frame; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Sets the clocks to where an earlier run stood, so that a replay of it counts its frames and its
+    /// waits from the very same times (waits fall due at absolute times, so the rounding matches only then).</summary>
+    public void Resume(double time, double unscaledTime, long frameCount)
+    {
+        Time = time;
+        UnscaledTime = unscaledTime;
+        FrameCount = frameCount;
+    }
+
     /// <summary>Starts a new frame that lasted <paramref name="seconds"/> of real time.</summary>
     public void Advance(float seconds)
     {

@@ -47,6 +47,9 @@ public sealed class DrivingControls : Component
     /// <summary>How fast a released wheel turns back to the centre, degrees per second.</summary>
     public float WheelReturnRate = 300f;
 
+    /// <summary>Sees, and may replace, each frame's input on its way to the vehicle (a recording, a replay); null passes it on.</summary>
+    public IDrivingInputFilter? Filter;
+
     private long _frame = -1;
     private bool _pointerDrives = true;
     private VehicleInput _current;
@@ -105,6 +108,7 @@ public sealed class DrivingControls : Component
             back = MathF.Max(back, Held(BrakeButton));
         }
         _current = new VehicleInput(forward, back, steer, handBrake).Clamped();
+        if (Filter is { } filter) _current = filter.Filter(_current).Clamped();
     }
 
     /// <summary>Shows the chosen layout, or none when the on-screen controls are not wanted: in Auto they go once keys
