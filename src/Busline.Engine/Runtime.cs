@@ -19,13 +19,9 @@ namespace Busline.Engine;
 /// <item>fixed physics steps for the scaled time that passed, each followed by its trigger enters and leaves;</item>
 /// <item>every active component's per-frame call, in the order the components were added;</item>
 /// <item>timed sequences whose wait has run out resume;</item>
-<<<<<<< HEAD
 /// <item>removals requested this frame take effect (then, when <see cref="WatchesStatics"/>, static renderers are
 /// checked for keeping their look), then a requested scene load replaces the scene;</item>
-=======
-/// <item>removals requested this frame take effect, then a requested scene load replaces the scene;</item>
 /// <item>the sound mix follows what changed (voices ended, loops' volumes and pitches, the buses);</item>
->>>>>>> main
 /// <item>the settings store writes what changed (at once when the scene changed, else at its retry pace).</item>
 /// </list>
 /// Every callback, button operation and sequence step runs inside <see cref="Guard{T}"/>.
