@@ -14,7 +14,7 @@ public static class Program
             if (outcome.Error is { } error) Console.Error.WriteLine($"busline: {error} (see --help)");
             return outcome.ExitCode;
         }
-        if (options.CheckLevels is { } folder) return LevelCheckRun.Run(folder, Console.Out, Console.Error);
+        if (options.CheckLevels is { } levelFolder) return LevelCheckRun.Run(levelFolder, Console.Out, Console.Error);
         if (options.Replay is { } file)
         {
             var (replay, error) = ReplayScript.Read(file);
@@ -26,6 +26,7 @@ public static class Program
             options = options with { Playback = replay };
         }
         var log = new ConsoleLog();
+        if (options.DumpSounds is { } folder) return SoundDump.Run(folder, Console.Out, log);
         return options.Headless ? HeadlessHost.Run(options, log) : WindowHost.Run(options, log);
     }
 }

@@ -31,6 +31,7 @@ public sealed class HostCommandLine
     private readonly Option<string?> _replay = new("--replay") { Description = "Play a recorded run (a .busreplay file) again; headless, check that it comes to its recorded end", HelpName = "FILE" };
     private readonly Option<int?> _controlMode = new("--control-mode") { Description = "On-screen driving controls to start with: 0 touch buttons, 2 steering wheel (the main menu's settings can change them)", HelpName = "MODE" };
     private readonly Option<string?> _checkLevels = new("--check-levels") { Description = "Check the level files (levelNN.json) in DIR: faults as file:line: field: message, then the autopilot drives each sound one headless", HelpName = "DIR" };
+    private readonly Option<string?> _dumpSounds = new("--dump-sounds") { Description = "Write every sound of the game as a WAV file into DIR, then exit", HelpName = "DIR" };
     private readonly RootCommand _root;
 
     /// <param name="sceneNames">Scenes that can be started, the first being the default.</param>
@@ -42,6 +43,7 @@ public sealed class HostCommandLine
         {
             _dataDir, _scene, _frames, _screenshot, _headless, _memoryMb, _quality, _level,
             _autoplay, _speed, _replay, _controlMode, _checkLevels,
+            _dumpSounds,
         };
     }
 
@@ -96,6 +98,9 @@ public sealed class HostCommandLine
         if (speed is not null && autoplay is null && replay is null) return CommandLineOutcome.Fail("--speed needs --autoplay or --replay");
         if (speed is not (null or (>= 0.1f and <= 50f))) return CommandLineOutcome.Fail($"--speed must be from 0.1 to 50, not {speed}");
 
+        var dumpSounds = result.GetValue(_dumpSounds);
+        if (dumpSounds is not null && string.IsNullOrWhiteSpace(dumpSounds)) return CommandLineOutcome.Fail("--dump-sounds needs a folder name");
+
         string scene = level is not null && _sceneNames.Contains(GameplayScene) ? GameplayScene : _sceneNames[0];
         if (result.GetValue(_scene) is { } asked)
         {
@@ -110,6 +115,7 @@ public sealed class HostCommandLine
             Replay = replay,
             CheckLevels = checkLevels,
             ControlMode = controlMode,
+            DumpSounds = dumpSounds,
         });
     }
 

@@ -36,4 +36,7 @@ public sealed record HostOptions(
 
     /// <summary>The run read from <see cref="Replay"/>, once the file was read (the command line only names it).</summary>
     public Busline.Game.Replays.Replay? Playback { get; init; }
+
+    /// <summary>Folder to write every sound into as WAV files, instead of playing; null to play.</summary>
+    public string? DumpSounds { get; init; }
 }

@@ -46,7 +46,7 @@ public static class WindowHost
             using var runtime = GameSession.Start(options, audio, log);
             using var scene = new SceneRenderer();
             using var ui = new UiRenderer(log);
-            return Loop(options, runtime, audio, scene, ui, log);
+            return Loop(options, runtime, scene, ui, log);
         }
         finally
         {
@@ -54,7 +54,7 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(HostOptions options, Runtime runtime, RaylibAudioDevice audio, SceneRenderer sceneRenderer, UiRenderer ui, ILog log)
+    private static int Loop(HostOptions options, Runtime runtime, SceneRenderer sceneRenderer, UiRenderer ui, ILog log)
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
@@ -84,7 +84,6 @@ public static class WindowHost
                 if (!watch!.Read()) break;
                 owed = RunScript(script, runtime, watch.Paused ? 0 : owed + step * options.Speed * watch.Fast);
             }
-            audio.Update();
             frames++;
             bool last = options.Frames is { } limit && frames >= limit;
 

@@ -28,7 +28,7 @@ public static class GameplayScene
         var managerObject = scene.CreateObject("Level Manager");
         var manager = managerObject.Add(new gameplay()); // its tables are sized and filled by the level assembler
         managerObject.Add(new LevelRoutes { Routes = [.. levels.Select(l => l.File.Route)], Names = [.. levels.Select(l => l.File.Name)] });
-        manager.music = managerObject.Add(new AudioSource { Clip = Sounds.Music, Loop = true, PlayOnStart = true, Volume = 0.4f });
+        manager.music = managerObject.Add(new AudioSource { Clip = Sounds.Music, Loop = true, PlayOnStart = true, Volume = 0.4f, Bus = AudioBus.Music });
 
         var chosen = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
         var start = chosen.Start;
@@ -60,6 +60,7 @@ public static class GameplayScene
         DoorStopKerbs(scene, doors, chosen);
         Greeters(scene, managerObject, manager, levels[0].File, manager.levels[0]);
         GameplayHud.Build(scene, manager, bus);
+        rig.Sounds.EndsTheDrive = [.. new[] { manager.completepanel, manager.completelevel1, manager.failpanel }.OfType<GameObject>()];
         var played = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
         ReplayRecorder.Attach(managerObject, manager, bus, rig.Controls.Require<DrivingControls>(), SimulationVersion.Of(played));
         ScenePanels.Build(scene, bus);
