@@ -19,10 +19,11 @@ public static class DisplayCheck
         if (string.IsNullOrWhiteSpace(display)) return false;
         try
         {
-            IntPtr connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero) return false;
-            _ = XCloseDisplay(connection);
-            return true;
+            // The window library turns on Xlib's thread support, which must come before any other Xlib call in the
+            // process; and the connection stays open for the run: closing it before the window opened crashed the
+            // window call in about one start in three.
+            _ = XInitThreads();
+            return XOpenDisplay(display) != IntPtr.Zero;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -34,5 +35,5 @@ public static class DisplayCheck
     private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string display);
 
     [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
+    private static extern int XInitThreads();
 }
