@@ -116,7 +116,7 @@ internal static class LevelStreetLife
         Shapes.Box(scene, o, "Sweeper Beacon", new Vector3(0, 2.25f, 0.9f), new Vector3(0.3f, 0.2f, 0.3f), Palette.Accent).Require<MeshRenderer>().Unlit = true;
         o.Add(new Rigidbody { IsKinematic = true, FreezeRotation = true });
         o.Add(new BoxCollider { Center = new Vector3(0, 1f, 0.2f), Size = new Vector3(1.6f, 2f, 3.4f) });
-        o.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0.5f, 1.6f), Size = new Vector3(2.2f, 1f, 1f) });
+        o.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0.5f, 1.6f), Size = new Vector3(1.6f, 1f, 1f) });
         o.Add(new NewBehaviourScript { target = marks, speed = SweeperSpeed });
         o.Add(new destroyobjects());
         o.Add(new FaceTravel());
