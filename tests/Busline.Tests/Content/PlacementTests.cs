@@ -174,14 +174,14 @@ public class PlacementTests
         Assert.False(message.ActiveSelf);
     }
 
-    /// <summary>The departure board counts the first 30 seconds of a level in whole seconds, stands still while the
+    /// <summary>The next-bus board counts the first 30 seconds of a level in whole seconds, stands still while the
     /// game is paused, and goes a moment after it reads 0.</summary>
     [Fact]
-    public void The_departure_board_counts_the_first_thirty_seconds()
+    public void The_next_bus_board_counts_the_first_thirty_seconds()
     {
         using var game = TestGame.InLevel(0);
         var board = game.The<countdowntimer>();
-        var text = game.Object("Departure Text").GetComponent<Text>()!;
+        var text = game.Object("Next Bus Text").GetComponent<Text>()!;
         Assert.Equal("30", text.Value);
         game.RunSeconds(10);
         Assert.Equal("20", text.Value);

@@ -21,7 +21,7 @@ public static class GameplayHud
         var hud = Ui.Canvas(scene, "HUD");
         Timer(hud, manager, bus);
         Damage(hud, manager, bus);
-        Departure(hud);
+        NextBus(hud);
         var pauseButton = Ui.Button(hud, "II", Ui.TopRight, new Vector2(-24, 20), new Vector2(72, 72), manager.resume,
             nameof(gameplay.resume), Palette.ButtonGray, 34, name: "Pause Button").OnPause();
         manager.RESUME = pauseButton.GameObject;
@@ -74,15 +74,15 @@ public static class GameplayHud
         manager.damagep = plate;
     }
 
-    /// <summary>The departure board under the countdown: 30 seconds from the level's start to leave the stand, counted
-    /// in whole seconds; it goes a moment after it reaches 0.</summary>
-    private static void Departure(GameObject hud)
+    /// <summary>The headway board under the countdown: the next bus of the line leaves the depot 30 seconds after the
+    /// level starts, counted in whole seconds; the board goes a moment after it reaches 0.</summary>
+    private static void NextBus(GameObject hud)
     {
-        var plate = Ui.Panel(hud, "Departure", Ui.TopLeft, new Vector2(24, 168), new Vector2(220, 56), Palette.TextLight.WithAlpha(0.92f),
+        var plate = Ui.Panel(hud, "Next Bus", Ui.TopLeft, new Vector2(24, 168), new Vector2(220, 56), Palette.TextLight.WithAlpha(0.92f),
             blocksPointer: false);
-        Ui.Label(plate, "DEPARTS IN", Ui.MiddleLeft, new Vector2(16, 0), new Vector2(130, 30), 18, Palette.ButtonGray, TextAlign.Left);
+        Ui.Label(plate, "NEXT BUS IN", Ui.MiddleLeft, new Vector2(16, 0), new Vector2(130, 30), 18, Palette.ButtonGray, TextAlign.Left);
         var text = Ui.Label(plate, "30", Ui.MiddleRight, new Vector2(-16, 2), new Vector2(70, 44), 36, Rgba.Blue, TextAlign.Right,
-            outline: true, name: "Departure Text");
+            outline: true, name: "Next Bus Text");
         plate.Add(new countdowntimer { countdowntext = text });
         plate.Add(new HideAfter { Seconds = 31.5f });
     }

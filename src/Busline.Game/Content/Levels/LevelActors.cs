@@ -27,7 +27,7 @@ internal static class LevelActors
 
     /// <summary>The scene camera that flies in behind the bus, and where it comes to ride: above and behind the bus.</summary>
     private const string FlyInCamera = "animcam";
-    private static readonly Vector3 FlyInMount = new(0f, 9f, -22f);
+    private static readonly Vector3 FlyInMount = new(0f, 16f, -30f);
 
     /// <summary>Metres per second of each of the fly-in camera's two pulls.</summary>
     private const float FlyInSpeed = 12f;
@@ -73,7 +73,7 @@ internal static class LevelActors
         mount.Transform.LocalPosition = FlyInMount;
         var ahead = LevelMarkers.Posed(scene, root, "Fly-in Stop", stop, 0f);
         camera.Add(new gameplaycamerascript { speed = FlyInSpeed, Target = [mount.Transform, ahead.Transform] });
-        camera.Add(new FaceBetween { First = bus.Transform, Second = ahead.Transform, Share = 0.3f });
+        camera.Add(new FaceBetween { First = bus.Transform, Second = ahead.Transform, Share = 0.02f });
     }
 
     /// <summary>A party group: a small stage with dancers and balloons, shown by the bay's party sequence.</summary>

@@ -79,10 +79,12 @@ internal static class LevelStreetLife
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             Shapes.Box(scene, o, "Door Post", new Vector3(0, 1.3f, side * 1.1f), new Vector3(0.15f, 2.6f, 0.15f), Frame);
         Shapes.Box(scene, o, "Door Lintel", new Vector3(0, 2.7f, 0), new Vector3(0.2f, 0.25f, 2.4f), Frame);
+        Shapes.Box(scene, o, "Door Lamp Housing", new Vector3(0, 3.1f, 0), new Vector3(0.5f, 0.5f, 0.5f), Frame.Scale(0.6f));
         var open = scene.CreateObject("Platform Door Open", o);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             Shapes.Box(scene, open, "Door Leaf", new Vector3(0.35f, 1.25f, side * 0.95f), new Vector3(0.05f, 2.3f, 0.5f), DoorGlass);
-        Shapes.Box(scene, open, "Door Light", new Vector3(0.06f, 2.7f, 0), new Vector3(0.1f, 0.16f, 2f), Go).Require<MeshRenderer>().Unlit = true;
+        // A green lamp over the door, lit from every side, so the driver sees from behind the bus that the door is open.
+        Shapes.Box(scene, open, "Door Light", new Vector3(0, 3.1f, 0), new Vector3(0.56f, 0.56f, 0.56f), Go).Require<MeshRenderer>().Unlit = true;
         open.SetActive(false);
         o.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(3f, 1.5f, 0), Size = new Vector3(4f, 3f, 3f) });
         o.Add(new doorbutton { door = open });
