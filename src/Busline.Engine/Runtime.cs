@@ -19,7 +19,9 @@ namespace Busline.Engine;
 /// <item>fixed physics steps for the scaled time that passed, each followed by its trigger enters and leaves;</item>
 /// <item>every active component's per-frame call, in the order the components were added;</item>
 /// <item>timed sequences whose wait has run out resume;</item>
-/// <item>removals requested this frame take effect, then a requested scene load replaces the scene;</item>
+/// <item>removals requested this frame take effect (then, when <see cref="WatchesStatics"/>, static renderers are
+/// checked for keeping their look), then a requested scene load replaces the scene;</item>
+/// <item>the sound mix follows what changed (voices ended, loops' volumes and pitches, the buses);</item>
 /// <item>the settings store writes what changed (at once when the scene changed, else at its retry pace).</item>
 /// </list>
 /// Every callback, button operation and sequence step runs inside <see cref="Guard{T}"/>.
@@ -36,6 +38,7 @@ public sealed class Runtime : IDisposable
         Store = store ?? new MemorySettingsStore();
         Device = device ?? new FakeDevice();
         Audio = audio ?? new SilentAudioDevice();
+        Mixer = new AudioMixer(Audio);
         Log = log ?? new ConsoleLog();
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this, buildOrder);
@@ -52,6 +55,9 @@ public sealed class Runtime : IDisposable
     public SaveFolder SaveFolder { get; }
     public IDevice Device { get; }
     public IAudioDevice Audio { get; }
+
+    /// <summary>Every sound that plays, across scenes, and the volumes of the mix.</summary>
+    public AudioMixer Mixer { get; }
     public ILog Log { get; }
 
     /// <summary>Messages to the player shown over any scene; the host draws them.</summary>
@@ -65,6 +71,16 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Set when the game asked to end; the host closes after the frame.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Whether each frame checks that the static renderers shown keep their pose, colour and texture, and
+    /// logs an error for one that does not (the host's merged meshes would go on drawing it as it was). On in debug
+    /// builds; tests switch it on in any build.</summary>
+    public bool WatchesStatics { get; init; } =
+#if DEBUG
+        true;
+#else
+        false;
+#endif
 
     /// <summary>Content errors caught so far.</summary>
     public int FaultCount { get; private set; }
@@ -85,9 +101,11 @@ public sealed class Runtime : IDisposable
             scene.RunUpdates();
             scene.Sequences.Resume(this);
             scene.FlushRemovals();
+            if (WatchesStatics) scene.Statics.Check(scene, Log);
         }
         var before = Scene;
         Scenes.ApplyPending();
+        Mixer.Update(Clock.UnscaledDeltaTime);
         FlushStore(now: !ReferenceEquals(before, Scene));
     }
 

@@ -6,7 +6,9 @@ using Busline.Engine.Device;
 using Busline.Engine.Scenes;
 using Busline.Engine.Storage;
 using Busline.Engine.UI;
+using Busline.Engine.Vehicles;
 using Busline.Game.Content;
+using Busline.Game.Replays;
 using Busline.Game.State;
 
 namespace Busline.Desktop.Launch;
@@ -22,22 +24,36 @@ public static class GameSession
     public static Runtime Start(HostOptions options, IAudioDevice audio, ILog log)
     {
         CurrentSelections.Reset();
+        if (options.ControlMode is { } controls) MobileControls.Mode = controls;
         if (options.Level is { } level) Busline.Game.Frontend.levelselection.LevelNO = level - 1;
         IEnumerable<SceneDefinition> buildOrder = GameScenes.BuildOrder;
         var hostScene = HostScenes.All.FirstOrDefault(d => d.Name == options.Scene);
         if (hostScene is not null) buildOrder = buildOrder.Append(hostScene);
 
         var notices = new Notices();
-        var folder = SaveFolder.Open(DataFolder.Resolve(options.DataDir), log, notices);
-        var store = FileSettingsStore.Open(folder, log, notices);
         IDevice device = HostDevice.Create(log, options.MemoryMb);
         if (options.Quality is { } quality) device.QualityLevel = quality;
-        var runtime = new Runtime(buildOrder, store, device, audio, log, notices, folder);
+        if (options.Playback is { } replay)
+        {
+            // A replay runs on the saved values it recorded, in memory: it never pays, unlocks or writes anything.
+            return new Runtime(buildOrder, ReplayPlayback.StoreFor(replay), device, audio, log, notices, SaveFolder.None("a replay runs in memory"));
+        }
+        var folder = SaveFolder.Open(DataFolder.Resolve(options.DataDir), log, notices);
+        var store = FileSettingsStore.Open(folder, log, notices);
+        var runtime = new Runtime(buildOrder, store, device, audio, log, notices, folder) { Files = new FolderDataFiles(folder, log) };
         runtime.Scenes.LoadNow(options.Scene);
         return runtime;
     }
 
-    /// <summary>What plays in the player's place on this run, or null when the player plays.</summary>
-    public static IFrameScript? Script(HostOptions options, Runtime runtime) =>
-        options.Autoplay is { } levels ? new AutoplayScript(runtime, levels, Console.Out) : null;
+    /// <summary>What plays in the player's place on this run, or null when the player plays; null with one line in
+    /// <paramref name="error"/> when it cannot.</summary>
+    public static IFrameScript? Script(HostOptions options, Runtime runtime, out string? error)
+    {
+        error = null;
+        if (options.Autoplay is { } levels) return new AutoplayScript(runtime, levels, Console.Out);
+        if (options.Playback is not { } replay) return null;
+        var (script, why) = ReplayScript.Start(runtime, replay, Console.Out);
+        if (why is not null) error = $"replay: {options.Replay}: {why}";
+        return script;
+    }
 }

@@ -22,6 +22,11 @@ public static class WindowHost
 
     public static int Run(HostOptions options, ILog log)
     {
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine($"busline: {DisplayCheck.NoDisplay}");
+            return 1;
+        }
         // Timed and scripted runs go as fast as they can; play waits for the screen's refresh.
         var flags = ConfigFlags.ResizableWindow;
         if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
@@ -40,8 +45,8 @@ public static class WindowHost
             using var audio = new RaylibAudioDevice(log);
             using var runtime = GameSession.Start(options, audio, log);
             using var scene = new SceneRenderer();
-            using var ui = new UiRenderer();
-            return Loop(options, runtime, audio, scene, ui, log);
+            using var ui = new UiRenderer(log);
+            return Loop(options, runtime, scene, ui, log);
         }
         finally
         {
@@ -49,13 +54,19 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(HostOptions options, Runtime runtime, RaylibAudioDevice audio, SceneRenderer sceneRenderer, UiRenderer ui, ILog log)
+    private static int Loop(HostOptions options, Runtime runtime, SceneRenderer sceneRenderer, UiRenderer ui, ILog log)
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         long frames = 0;
         int exitCode = 0;
-        var script = GameSession.Script(options, runtime);
+        var script = GameSession.Script(options, runtime, out var error);
+        if (error is not null)
+        {
+            Console.Error.WriteLine(error);
+            return HostCommandLine.BadArguments;
+        }
+        var watch = script is null ? null : new ScriptControls(runtime.Notices, options.Replay is not null ? "Replay" : "Autoplay");
         double owed = 0;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && script is not { Done: true })
         {
@@ -70,9 +81,9 @@ public static class WindowHost
             }
             else
             {
-                owed = RunScript(script, runtime, owed + step * options.Speed);
+                if (!watch!.Read()) break;
+                owed = RunScript(script, runtime, watch.Paused ? 0 : owed + step * options.Speed * watch.Fast);
             }
-            audio.Update();
             frames++;
             bool last = options.Frames is { } limit && frames >= limit;
 
@@ -90,6 +101,7 @@ public static class WindowHost
             if (last) break;
         }
         clock.Stop();
+        script?.End();
         if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "window", GC.GetAllocatedBytesForCurrentThread() - allocated);
         return exitCode != 0 ? exitCode : script?.ExitCode ?? 0;
     }

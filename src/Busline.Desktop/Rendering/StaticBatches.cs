@@ -11,7 +11,7 @@ namespace Busline.Desktop.Rendering;
 /// Static renderers merged into a few large meshes: one per texture, lighting, detail level and side-handling in
 /// each 64 m square of the ground, so that a level of thousands of kerbs and walls costs tens of draws and far
 /// squares can still be dropped. Rebuilt only when the set of static renderers (or the detail level) changes.
-/// Static objects are taken to keep their pose, colour and texture.
+/// Static objects must keep their pose, colour and texture while shown; the engine checks it in debug builds and tests.
 /// </summary>
 public sealed class StaticBatches : IDisposable
 {

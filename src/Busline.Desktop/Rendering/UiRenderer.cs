@@ -11,8 +11,11 @@ namespace Busline.Desktop.Rendering;
 public sealed partial class UiRenderer : IDisposable
 {
     private const int Segments = 10;
-    private readonly FontCache _fonts = new();
+    private readonly FontCache _fonts;
     private readonly TextPainter _texts = new();
+
+    /// <param name="log">Where a missing text font is reported.</param>
+    public UiRenderer(Busline.Engine.Device.ILog? log = null) => _fonts = new FontCache(log);
 
     public void Draw(Runtime runtime, Scene scene)
     {

@@ -15,7 +15,7 @@ public sealed class SystemFileSystem : ISaveFileSystem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return FileRead.Unreadable($"it cannot be read: {e.Message}");
+            return FileRead.Unreadable(e.Message);
         }
     }
 
@@ -24,7 +24,7 @@ public sealed class SystemFileSystem : ISaveFileSystem
         using var handle = NativeFiles.OpenForReading(path, out int error);
         if (handle is null)
         {
-            if (!NativeFiles.IsNoEntry(error)) return FileRead.Unreadable($"it cannot be read: {Marshal.GetPInvokeErrorMessage(error)}");
+            if (!NativeFiles.IsNoEntry(error)) return FileRead.Unreadable(Marshal.GetPInvokeErrorMessage(error));
             return new FileInfo(path).LinkTarget is { } target
                 ? FileRead.Unreadable($"it is a link to {target}, which is not there")
                 : FileRead.Missing;

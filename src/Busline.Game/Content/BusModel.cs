@@ -49,9 +49,10 @@ public static class BusModel
         var leafMesh = DoorLeaf(livery);
         var front = Part(root, "Door Leaf Front", leafMesh, Rgba.White);
         var rear = Part(root, "Door Leaf Rear", leafMesh, Rgba.White);
-        var lamp = Part(root, "Door Lamp", new LowPolyMesh().Box(Vector3.Zero, new Vector3(0.06f, 0.12f, 0.34f), Rgba.White).Build("door lamp"),
+        // On the roof's kerb edge over the front door, where the driver sees it from the chase view behind the bus.
+        var lamp = Part(root, "Door Lamp", new LowPolyMesh().Box(Vector3.Zero, new Vector3(0.5f, 0.18f, 0.9f), Rgba.White).Build("door lamp"),
             BusDoor.LampOff);
-        lamp.Transform.LocalPosition = new Vector3(-Side - 0.03f, 2.72f, DoorLocalPosition.Z);
+        lamp.Transform.LocalPosition = new Vector3(-Side + 0.3f, 3.16f, DoorLocalPosition.Z);
         lamp.Require<MeshRenderer>().Unlit = true;
         root.Add(new BusDoor { FrontLeaf = front.Transform, RearLeaf = rear.Transform, Lamp = lamp.Require<MeshRenderer>() });
 

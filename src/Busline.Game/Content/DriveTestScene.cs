@@ -3,7 +3,6 @@ using Busline.Engine.Animation;
 using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
-using Busline.Engine.Vehicles;
 using Busline.Engine.Waypoints;
 using Busline.Game.Content.Vehicles;
 using Busline.Game.Passengers;
@@ -12,8 +11,8 @@ namespace Busline.Game.Content;
 
 /// <summary>
 /// The drive-test screen: four city blocks inside a ring road, a bus stop where a passenger boards the player's bus,
-/// roadworks barriers, two parked cars to nudge and a second bus driving round the ring. The environment variable
-/// BUSLINE_CONTROL_MODE (0 or 2) picks the on-screen controls for the run, as the main menu would.
+/// roadworks barriers, two parked cars to nudge and a second bus driving round the ring. Its on-screen controls are
+/// the ones the main menu (or the host's start) chose.
 /// </summary>
 public static class DriveTestScene
 {
@@ -27,7 +26,6 @@ public static class DriveTestScene
 
     public static void Build(Scene scene)
     {
-        ApplyControlMode(Environment.GetEnvironmentVariable("BUSLINE_CONTROL_MODE"));
         SceneKit.Sun(scene);
         Ground(scene);
         for (int i = 0; i < 2; i++)
@@ -45,13 +43,6 @@ public static class DriveTestScene
         var hints = Ui.Canvas(scene, "Hints");
         Ui.Label(hints, "Arrows / WASD drive   Space hand brake   C camera", Ui.TopLeft, new Vector2(20, 16), new Vector2(700, 30), 22,
             Palette.TextLight, Engine.UI.TextAlign.Left, outline: true);
-    }
-
-    /// <summary>"0" or "2" sets the global control mode; anything else leaves it as it is.</summary>
-    public static void ApplyControlMode(string? value)
-    {
-        if (value?.Trim() == "0") MobileControls.Mode = MobileControls.TouchButtons;
-        else if (value?.Trim() == "2") MobileControls.Mode = MobileControls.SteeringWheel;
     }
 
     private static void Ground(Scene scene)

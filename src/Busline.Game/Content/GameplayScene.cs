@@ -23,14 +23,15 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         SceneKit.Sun(scene);
-        var levels = LevelCatalog.LoadAll(scene.Runtime.Log).Levels;
+        var levels = LevelCatalog.WithPlayerLevels(LevelCatalog.LoadAll(scene.Runtime.Log), scene.Runtime.Files, scene.Runtime.Log).Levels;
 
         var managerObject = scene.CreateObject("Level Manager");
         var manager = managerObject.Add(new gameplay()); // its tables are sized and filled by the level assembler
         managerObject.Add(new LevelRoutes { Routes = [.. levels.Select(l => l.File.Route)], Names = [.. levels.Select(l => l.File.Name)] });
-        manager.music = managerObject.Add(new AudioSource { Clip = Sounds.Music, Loop = true, PlayOnStart = true, Volume = 0.4f });
+        manager.music = managerObject.Add(new AudioSource { Clip = Sounds.Music, Loop = true, PlayOnStart = true, Volume = 0.4f, Bus = AudioBus.Music });
 
-        var start = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File.Start;
+        var chosen = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
+        var start = chosen.Start;
         var rig = PlayerBus.Build(scene, BusLivery.City, start.Position, start.Yaw);
         var bus = rig.Bus.Add(new busplayer
         {
@@ -56,11 +57,30 @@ public static class GameplayScene
         bus.drivr = doors;
 
         LevelAssembler.Assemble(scene, manager, bus, doors, levels);
+        DoorStopKerbs(scene, doors, chosen);
         Greeters(scene, managerObject, manager, levels[0].File, manager.levels[0]);
         GameplayHud.Build(scene, manager, bus);
+        rig.Sounds.EndsTheDrive = [.. new[] { manager.completepanel, manager.completelevel1, manager.failpanel }.OfType<GameObject>()];
         var played = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
         ReplayRecorder.Attach(managerObject, manager, bus, rig.Controls.Require<DrivingControls>(), SimulationVersion.Of(played));
         ScenePanels.Build(scene, bus);
+    }
+
+    /// <summary>The door controller's volume: one part over each door stop of the level being played, so that the door's
+    /// "close" flag is up (and the amber lamp over the door blinks) while the bus stands at a door stop's kerb. The
+    /// parts ride on a body of the controller's own, which passes their enters and leaves to the controller.</summary>
+    private static void DoorStopKerbs(Scene scene, opendoorcontroller doors, LevelFile level)
+    {
+        var stops = level.Volumes.Where(v => LevelTags.DoorStops.Contains(v.Tag)).ToList();
+        if (stops.Count == 0) return;
+        doors.GameObject.Add(new Rigidbody { IsKinematic = true, FreezeRotation = true });
+        foreach (var stop in stops)
+        {
+            var part = scene.CreateObject($"Door Stop Kerb {stop.Tag}", doors.GameObject);
+            part.Transform.Position = stop.Position;
+            part.Transform.Yaw = stop.Yaw;
+            part.Add(new BoxCollider { IsTrigger = true, Size = stop.Size });
+        }
     }
 
     /// <summary>The manager's own volume on the first route, 30 m before its finish, and the two figures it brings

@@ -1,9 +1,11 @@
+using Busline.Engine.Vehicles;
 using Busline.Game.Frontend;
 using Busline.Game.Garage;
 
 namespace Busline.Game.State;
 
-/// <summary>The statics that carry choices from scene to scene. They start at 0 with the program.</summary>
+/// <summary>The statics that carry choices from scene to scene. They start at 0 with the program, and the driving
+/// controls with their touch buttons.</summary>
 public static class CurrentSelections
 {
     /// <summary>Back to the values of a fresh start; for tests and for the host's start.</summary>
@@ -14,5 +16,6 @@ public static class CurrentSelections
         Vehicalselection._index = 0;
         Vehicalselection._panelindex = 0;
         garage._index = 0;
+        MobileControls.Mode = MobileControls.TouchButtons;
     }
 }

@@ -20,6 +20,8 @@ public class CommandLineTests
             new HostOptions("/tmp/x", "host-bench", null, null, false, 3000, 0) },
         { ["--level", "12"], new HostOptions(null, "mygameplay", null, null, false, null, null, 12) },
         { ["--level", "1", "--scene", "LevelSelection"], new HostOptions(null, "LevelSelection", null, null, false, null, null, 1) },
+        { ["--control-mode", "2", "--scene", "drivetest"], new HostOptions(null, "drivetest", null, null, false, null, null) { ControlMode = 2 } },
+        { ["--control-mode", "0"], new HostOptions(null, "splash", null, null, false, null, null) { ControlMode = 0 } },
     };
 
     [Theory, MemberData(nameof(Good))]
@@ -45,12 +47,19 @@ public class CommandLineTests
         { ["--data-dir", " "], "--data-dir" },
         { ["--level", "0"], "--level" },
         { ["--level", "21"], "--level" },
+        { ["--control-mode", "1"], "--control-mode" },
+        { ["--control-mode", "wheel"], "wheel" },
         { ["--autoplay", "0"], "--autoplay" },
         { ["--autoplay", "all", "--level", "2"], "--level" },
         { ["--autoplay", "all", "--scene", "mainmenue"], "--scene" },
         { ["--speed", "4"], "--autoplay" },
         { ["--autoplay", "1", "--speed", "0"], "--speed" },
         { ["--autoplay", "1", "--speed", "NaN"], "--speed" },
+        { ["--replay", " "], "--replay" },
+        { ["--replay", "a.busreplay", "--level", "3"], "--level" },
+        { ["--replay", "a.busreplay", "--autoplay", "all"], "--autoplay" },
+        { ["--check-levels", ""], "--check-levels" },
+        { ["--check-levels", "levels", "--replay", "a.busreplay"], "--check-levels" },
     };
 
     [Theory, MemberData(nameof(Bad))]

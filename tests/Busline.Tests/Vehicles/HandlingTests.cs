@@ -179,17 +179,4 @@ public class HandlingTests
         Assert.False(game.Object("Passenger Boarding").ActiveSelf);    // walked on board
         Assert.True(game.Scene.All<Busline.Engine.Rendering.MeshRenderer>().Count < 400);
     }
-
-    [Theory]
-    [InlineData("2", MobileControls.SteeringWheel)]
-    [InlineData("0", MobileControls.TouchButtons)]
-    [InlineData("wheel", MobileControls.SteeringWheel)]
-    [InlineData(null, MobileControls.SteeringWheel)]
-    public void The_drive_test_control_mode_option_accepts_only_0_and_2(string? value, int expected)
-    {
-        MobileControls.Mode = MobileControls.SteeringWheel;
-        DriveTestScene.ApplyControlMode(value);
-        Assert.Equal(expected, MobileControls.Mode);
-        MobileControls.Mode = MobileControls.TouchButtons;
-    }
 }
