@@ -189,6 +189,6 @@ public static class Sounds
             for (int k = 0; k < 4; k++)
                 synth.Tone(start + k * beat, beat * 0.5f, chords[b][k % 3] * 2, 0.1f, Shape.Sine, 0.005f, 0.12f, release: 0.25f);
         }
-        return synth.ToLoop("music", 4 * bar, 0.5f);
+        return synth.ToLoop("music", 4 * bar, 0.45f);
     }
 }
