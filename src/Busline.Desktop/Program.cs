@@ -14,6 +14,7 @@ public static class Program
             if (outcome.Error is { } error) Console.Error.WriteLine($"busline: {error} (see --help)");
             return outcome.ExitCode;
         }
+        if (options.CheckLevels is { } levelFolder) return LevelCheckRun.Run(levelFolder, Console.Out, Console.Error);
         if (options.Replay is { } file)
         {
             var (replay, error) = ReplayScript.Read(file);

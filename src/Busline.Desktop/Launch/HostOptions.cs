@@ -31,6 +31,9 @@ public sealed record HostOptions(
     /// <summary>A recorded run to play again (a .busreplay file); null for a player's run.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>A folder of level files to check (and drive headless) instead of playing; null to play.</summary>
+    public string? CheckLevels { get; init; }
+
     /// <summary>The run read from <see cref="Replay"/>, once the file was read (the command line only names it).</summary>
     public Busline.Game.Replays.Replay? Playback { get; init; }
 

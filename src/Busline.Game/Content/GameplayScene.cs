@@ -23,7 +23,7 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         SceneKit.Sun(scene);
-        var levels = LevelCatalog.LoadAll(scene.Runtime.Log).Levels;
+        var levels = LevelCatalog.WithPlayerLevels(LevelCatalog.LoadAll(scene.Runtime.Log), scene.Runtime.Files, scene.Runtime.Log).Levels;
 
         var managerObject = scene.CreateObject("Level Manager");
         var manager = managerObject.Add(new gameplay()); // its tables are sized and filled by the level assembler

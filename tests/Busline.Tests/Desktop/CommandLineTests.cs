@@ -58,6 +58,8 @@ public class CommandLineTests
         { ["--replay", " "], "--replay" },
         { ["--replay", "a.busreplay", "--level", "3"], "--level" },
         { ["--replay", "a.busreplay", "--autoplay", "all"], "--autoplay" },
+        { ["--check-levels", ""], "--check-levels" },
+        { ["--check-levels", "levels", "--replay", "a.busreplay"], "--check-levels" },
     };
 
     [Theory, MemberData(nameof(Bad))]

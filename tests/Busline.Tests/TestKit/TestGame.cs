@@ -21,8 +21,9 @@ public sealed class TestGame : IDisposable
     {
         CurrentSelections.Reset();
         Busline.Engine.Vehicles.DrivingControls.SteeringSensitivity = 1f;
+        Busline.Engine.Vehicles.DrivingControls.OnScreen = Busline.Engine.Vehicles.OnScreenControls.Auto;
         Store = store ?? new MemorySettingsStore();
-        Runtime = new Runtime(scenes, Store, Device, Audio, Log);
+        Runtime = new Runtime(scenes, Store, Device, Audio, Log) { WatchesStatics = true };
     }
 
     /// <summary>A game of one scene, built by <paramref name="build"/> and loaded at once.</summary>
