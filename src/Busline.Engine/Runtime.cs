@@ -13,7 +13,7 @@ namespace Busline.Engine;
 /// headless runner or a test) creates one and calls <see cref="Frame"/> once per frame.
 /// <para>One frame, in order:</para>
 /// <list type="number">
-/// <item>the clock advances, the notice on screen counts down, and the input is latched;</item>
+/// <item>the clock advances, the notice on screen counts down, the input is latched and changed settings are applied;</item>
 /// <item>components activated since the last frame get their start call;</item>
 /// <item>the UI takes the pointer (hover, press, click);</item>
 /// <item>fixed physics steps for the scaled time that passed, each followed by its trigger enters and leaves;</item>
@@ -41,6 +41,8 @@ public sealed class Runtime : IDisposable
         Mixer = new AudioMixer(Audio);
         Log = log ?? new ConsoleLog();
         Ui = new UiSystem(this);
+        SettingsSync = new Settings.SettingsSync(this);
+        Input.Bindings = _settings.Bindings;
         Scenes = new SceneManager(this, buildOrder);
     }
 
@@ -59,6 +61,34 @@ public sealed class Runtime : IDisposable
     /// <summary>Every sound that plays, across scenes, and the volumes of the mix.</summary>
     public AudioMixer Mixer { get; }
     public ILog Log { get; }
+
+    /// <summary>The player's settings and bindings; the host reads them from <c>settings.json</c> and saves them.</summary>
+    public Settings.PlayerSettings Settings
+    {
+        get => _settings;
+        set
+        {
+            _settings = value ?? throw new ArgumentNullException(nameof(value));
+            Input.Bindings = value.Bindings;
+        }
+    }
+
+    private Settings.PlayerSettings _settings = new();
+
+    /// <summary>Where the settings are saved: set by <see cref="UseSettings"/>; null in runs that keep them in memory.</summary>
+    public Settings.SettingsFile? SettingsFile { get; private set; }
+
+    /// <summary>Plays with the settings of <paramref name="file"/>, applies them now and saves their changes at the
+    /// end of each frame, as the progress is saved.</summary>
+    public void UseSettings(Settings.SettingsFile file)
+    {
+        SettingsFile = file;
+        Settings = file.Settings;
+        SettingsSync.Apply();
+    }
+
+    /// <summary>Applies the settings to the engine: at start by the host, then every frame what changed.</summary>
+    public Settings.SettingsSync SettingsSync { get; }
 
     /// <summary>Messages to the player shown over any scene; the host draws them.</summary>
     public Notices Notices { get; }
@@ -93,6 +123,7 @@ public sealed class Runtime : IDisposable
         Clock.Advance(seconds);
         Notices.Advance(Clock.UnscaledDeltaTime);
         Input.Latch();
+        SettingsSync.Update();
         if (Scene is { } scene)
         {
             scene.RunStarts();
@@ -138,6 +169,8 @@ public sealed class Runtime : IDisposable
         {
             if (now) Store.FlushNow();
             else Store.Flush();
+            if (now) SettingsFile?.FlushNow();
+            else SettingsFile?.Flush();
         }
         catch (Exception e)
         {

@@ -41,6 +41,8 @@ public static class GameSession
         var folder = SaveFolder.Open(DataFolder.Resolve(options.DataDir), log, notices);
         var store = FileSettingsStore.Open(folder, log, notices);
         var runtime = new Runtime(buildOrder, store, device, audio, log, notices, folder) { Files = new FolderDataFiles(folder, log) };
+        runtime.UseSettings(Busline.Engine.Settings.SettingsFile.Open(folder, log, notices));
+        if (options.ControlMode is { } asked) runtime.SettingsSync.OverrideLayout(asked); // for this run only
         runtime.Scenes.LoadNow(options.Scene);
         return runtime;
     }

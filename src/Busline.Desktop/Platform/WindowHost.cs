@@ -9,7 +9,8 @@ using Raylib_cs;
 namespace Busline.Desktop.Platform;
 
 /// <summary>
-/// The game in a window: 1280x720 and resizable, F11 for borderless fullscreen, Esc left to the game. Each frame
+/// The game in a window titled "Busline" with the game's icon, resizable, its size, place and mode remembered in the
+/// settings (F11 for borderless fullscreen), Esc left to the game. Each frame
 /// hands the input to the engine, runs the engine's frame, then draws the 3D view and the UI over it.
 /// </summary>
 public static class WindowHost
@@ -68,9 +69,13 @@ public static class WindowHost
         }
         var watch = script is null ? null : new ScriptControls(runtime.Notices, options.Replay is not null ? "Replay" : "Autoplay");
         double owed = 0;
+        var window = new WindowSettings(runtime.Settings);
+        window.Apply();
+        bool focused = true;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && script is not { Done: true })
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            window.Update();
+            MuteWhileUnfocused(ref focused);
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             runtime.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
             float step = frames == 0 ? HeadlessHost.Step : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
@@ -92,7 +97,7 @@ public static class WindowHost
             Raylib.ClearBackground(RaylibColors.From(sky with { A = 1f }));
             if (runtime.Scene is { } scene)
             {
-                sceneRenderer.Draw(scene, Math.Clamp(runtime.Device.QualityLevel, 0, 2), width, height);
+                sceneRenderer.Draw(scene, runtime.Settings.QualityLevel(runtime.Device.QualityLevel), width, height);
                 ui.Draw(runtime, scene);
             }
             ui.DrawNotice(runtime.Notices, runtime.Ui.Scale, width);
@@ -104,6 +109,15 @@ public static class WindowHost
         script?.End();
         if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "window", GC.GetAllocatedBytesForCurrentThread() - allocated);
         return exitCode != 0 ? exitCode : script?.ExitCode ?? 0;
+    }
+
+    /// <summary>Nothing is heard while the window is out of focus; it sounds again when the focus comes back.</summary>
+    private static void MuteWhileUnfocused(ref bool focused)
+    {
+        bool now = Raylib.IsWindowFocused();
+        if (now == focused) return;
+        focused = now;
+        Raylib.SetMasterVolume(now ? 1f : 0f);
     }
 
     /// <summary>Runs the script's frames for <paramref name="owed"/> seconds of real time (scaled by the speed asked

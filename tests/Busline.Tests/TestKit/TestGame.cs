@@ -22,6 +22,7 @@ public sealed class TestGame : IDisposable
     {
         CurrentSelections.Reset();
         Busline.Engine.Vehicles.DrivingControls.SteeringSensitivity = 1f;
+        Busline.Engine.Vehicles.DrivingControls.OnScreen = Busline.Engine.Vehicles.OnScreenControls.Auto;
         Store = store ?? new MemorySettingsStore();
         Runtime = new Runtime(scenes, Store, Device, Audio, Log) { WatchesStatics = true, Files = files ?? MemoryDataFiles.ReadOnly };
     }
