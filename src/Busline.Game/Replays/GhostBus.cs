@@ -20,9 +20,6 @@ public sealed class GhostBus : Component
     /// <summary>How much of the ghost shows: 0 (none) to 1 (solid).</summary>
     public const float Opacity = 0.35f;
 
-    /// <summary>The player's setting: the ghost drives when a best run exists. On unless switched off.</summary>
-    public static bool Shown { get; set; } = true;
-
     /// <summary>The translucent bus model this ghost moves.</summary>
     public GameObject? Model;
 
@@ -34,10 +31,11 @@ public sealed class GhostBus : Component
     private Transform? _bus;
     private double _start, _ghostStart;
 
-    /// <summary>Adds the ghost of level <paramref name="level"/>'s best run to the scene, if the shelf holds one.</summary>
+    /// <summary>Adds the ghost of level <paramref name="level"/>'s best run to the scene, if the shelf holds one and
+    /// the player's settings want it (<see cref="Busline.Engine.Settings.PlayerSettings.Ghost"/>).</summary>
     public static GhostBus? Attach(Scene scene, int level)
     {
-        if (ReplayShelf.Best(scene.Runtime.Files, level) is not { } best) return null;
+        if (!scene.Runtime.Settings.Ghost || ReplayShelf.Best(scene.Runtime.Files, level) is not { } best) return null;
         var model = BusModel.Build(scene, null, BusLivery.City, "Ghost Bus");
         Fade(model);
         model.SetActive(false);
@@ -83,7 +81,7 @@ public sealed class GhostBus : Component
         double due = Clock.Time - _start;
         while (!_playback.Done && _runtime.Clock.Time - _ghostStart < due) _runtime.Frame(_playback.BeforeFrame());
         var model = ContentRef.Need(Model);
-        model.SetActive(Shown);
+        model.SetActive(Runtime.Settings.Ghost);
         model.Transform.Position = _bus.Position;
         model.Transform.Rotation = _bus.Rotation;
     }

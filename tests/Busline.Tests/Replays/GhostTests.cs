@@ -52,6 +52,9 @@ public sealed class GhostTests
         game.RunSeconds(20); // the ghost drives into the first stop and is held there; the player's bus stands at the start
         Assert.True(Vector3.Distance(ghost.Model!.Transform.Position, start) > 60f, $"the ghost stands at {ghost.Model.Transform.Position}");
         Assert.True(ghost.Model.ActiveSelf);
+        game.Runtime.Settings.Ghost = false; // switched off in the pause panel's settings: it goes at once
+        game.Step();
+        Assert.False(ghost.Model.ActiveSelf);
         Assert.True(Vector3.Distance(bus.Transform.Position, start) < 0.5f);
         Assert.True(bus.parkings[1]!.ActiveSelf);
         Assert.Equal(3, bus.daamge);
@@ -63,16 +66,11 @@ public sealed class GhostTests
     public void Switched_off_or_without_a_best_run_there_is_no_ghost()
     {
         var files = WithBestRun();
-        try
+        using (var off = new TestGame(GameScenes.BuildOrder, files: files))
         {
-            GhostBus.Shown = false;
-            using var off = new TestGame(GameScenes.BuildOrder, files: files);
+            off.Runtime.Settings.Ghost = false;
             off.Load(SceneNames.Gameplay);
             Assert.Empty(off.Scene.All<GhostBus>());
-        }
-        finally
-        {
-            GhostBus.Shown = true;
         }
         using var other = new TestGame(GameScenes.BuildOrder, files: files);
         levelselection.LevelNO = 1;
