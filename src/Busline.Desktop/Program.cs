@@ -14,7 +14,19 @@ public static class Program
             if (outcome.Error is { } error) Console.Error.WriteLine($"busline: {error} (see --help)");
             return outcome.ExitCode;
         }
+        if (options.CheckLevels is { } levelFolder) return LevelCheckRun.Run(levelFolder, Console.Out, Console.Error);
+        if (options.Replay is { } file)
+        {
+            var (replay, error) = ReplayScript.Read(file);
+            if (replay is null)
+            {
+                Console.Error.WriteLine($"replay: {file}: {error}");
+                return HostCommandLine.BadArguments;
+            }
+            options = options with { Playback = replay };
+        }
         var log = new ConsoleLog();
+        if (options.DumpSounds is { } folder) return SoundDump.Run(folder, Console.Out, log);
         return options.Headless ? HeadlessHost.Run(options, log) : WindowHost.Run(options, log);
     }
 }

@@ -13,13 +13,15 @@ namespace Busline.Engine;
 /// headless runner or a test) creates one and calls <see cref="Frame"/> once per frame.
 /// <para>One frame, in order:</para>
 /// <list type="number">
-/// <item>the clock advances, the notice on screen counts down, and the input is latched;</item>
+/// <item>the clock advances, the notice on screen counts down, the input is latched and changed settings are applied;</item>
 /// <item>components activated since the last frame get their start call;</item>
 /// <item>the UI takes the pointer (hover, press, click);</item>
 /// <item>fixed physics steps for the scaled time that passed, each followed by its trigger enters and leaves;</item>
 /// <item>every active component's per-frame call, in the order the components were added;</item>
 /// <item>timed sequences whose wait has run out resume;</item>
-/// <item>removals requested this frame take effect, then a requested scene load replaces the scene;</item>
+/// <item>removals requested this frame take effect (then, when <see cref="WatchesStatics"/>, static renderers are
+/// checked for keeping their look), then a requested scene load replaces the scene;</item>
+/// <item>the sound mix follows what changed (voices ended, loops' volumes and pitches, the buses);</item>
 /// <item>the settings store writes what changed (at once when the scene changed, else at its retry pace).</item>
 /// </list>
 /// Every callback, button operation and sequence step runs inside <see cref="Guard{T}"/>.
@@ -36,8 +38,11 @@ public sealed class Runtime : IDisposable
         Store = store ?? new MemorySettingsStore();
         Device = device ?? new FakeDevice();
         Audio = audio ?? new SilentAudioDevice();
+        Mixer = new AudioMixer(Audio);
         Log = log ?? new ConsoleLog();
         Ui = new UiSystem(this);
+        SettingsSync = new Settings.SettingsSync(this);
+        Input.Bindings = _settings.Bindings;
         Scenes = new SceneManager(this, buildOrder);
     }
 
@@ -52,7 +57,38 @@ public sealed class Runtime : IDisposable
     public SaveFolder SaveFolder { get; }
     public IDevice Device { get; }
     public IAudioDevice Audio { get; }
+
+    /// <summary>Every sound that plays, across scenes, and the volumes of the mix.</summary>
+    public AudioMixer Mixer { get; }
     public ILog Log { get; }
+
+    /// <summary>The player's settings and bindings; the host reads them from <c>settings.json</c> and saves them.</summary>
+    public Settings.PlayerSettings Settings
+    {
+        get => _settings;
+        set
+        {
+            _settings = value ?? throw new ArgumentNullException(nameof(value));
+            Input.Bindings = value.Bindings;
+        }
+    }
+
+    private Settings.PlayerSettings _settings = new();
+
+    /// <summary>Where the settings are saved: set by <see cref="UseSettings"/>; null in runs that keep them in memory.</summary>
+    public Settings.SettingsFile? SettingsFile { get; private set; }
+
+    /// <summary>Plays with the settings of <paramref name="file"/>, applies them now and saves their changes at the
+    /// end of each frame, as the progress is saved.</summary>
+    public void UseSettings(Settings.SettingsFile file)
+    {
+        SettingsFile = file;
+        Settings = file.Settings;
+        SettingsSync.Apply();
+    }
+
+    /// <summary>Applies the settings to the engine: at start by the host, then every frame what changed.</summary>
+    public Settings.SettingsSync SettingsSync { get; }
 
     /// <summary>Messages to the player shown over any scene; the host draws them.</summary>
     public Notices Notices { get; }
@@ -66,6 +102,16 @@ public sealed class Runtime : IDisposable
     /// <summary>Set when the game asked to end; the host closes after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Whether each frame checks that the static renderers shown keep their pose, colour and texture, and
+    /// logs an error for one that does not (the host's merged meshes would go on drawing it as it was). On in debug
+    /// builds; tests switch it on in any build.</summary>
+    public bool WatchesStatics { get; init; } =
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
     /// <summary>Content errors caught so far.</summary>
     public int FaultCount { get; private set; }
 
@@ -77,6 +123,7 @@ public sealed class Runtime : IDisposable
         Clock.Advance(seconds);
         Notices.Advance(Clock.UnscaledDeltaTime);
         Input.Latch();
+        SettingsSync.Update();
         if (Scene is { } scene)
         {
             scene.RunStarts();
@@ -85,9 +132,11 @@ public sealed class Runtime : IDisposable
             scene.RunUpdates();
             scene.Sequences.Resume(this);
             scene.FlushRemovals();
+            if (WatchesStatics) scene.Statics.Check(scene, Log);
         }
         var before = Scene;
         Scenes.ApplyPending();
+        Mixer.Update(Clock.UnscaledDeltaTime);
         FlushStore(now: !ReferenceEquals(before, Scene));
     }
 
@@ -120,6 +169,8 @@ public sealed class Runtime : IDisposable
         {
             if (now) Store.FlushNow();
             else Store.Flush();
+            if (now) SettingsFile?.FlushNow();
+            else SettingsFile?.Flush();
         }
         catch (Exception e)
         {

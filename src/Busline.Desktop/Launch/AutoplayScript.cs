@@ -17,6 +17,8 @@ public sealed class AutoplayScript(Runtime runtime, IReadOnlyList<int> levels, T
 
     public int ExitCode => _autoplay.Done && _autoplay.Completed == levels.Count ? 0 : 1;
 
+    public void End() => _autoplay.Stop();
+
     public float BeforeFrame()
     {
         _autoplay.BeforeFrame();

@@ -8,6 +8,7 @@ using Busline.Engine.Storage;
 using Busline.Engine.UI;
 using Busline.Engine.Vehicles;
 using Busline.Game.Content;
+using Busline.Game.Replays;
 using Busline.Game.State;
 
 namespace Busline.Desktop.Launch;
@@ -30,16 +31,31 @@ public static class GameSession
         if (hostScene is not null) buildOrder = buildOrder.Append(hostScene);
 
         var notices = new Notices();
-        var folder = SaveFolder.Open(DataFolder.Resolve(options.DataDir), log, notices);
-        var store = FileSettingsStore.Open(folder, log, notices);
         IDevice device = HostDevice.Create(log, options.MemoryMb);
         if (options.Quality is { } quality) device.QualityLevel = quality;
-        var runtime = new Runtime(buildOrder, store, device, audio, log, notices, folder);
+        if (options.Playback is { } replay)
+        {
+            // A replay runs on the saved values it recorded, in memory: it never pays, unlocks or writes anything.
+            return new Runtime(buildOrder, ReplayPlayback.StoreFor(replay), device, audio, log, notices, SaveFolder.None("a replay runs in memory"));
+        }
+        var folder = SaveFolder.Open(DataFolder.Resolve(options.DataDir), log, notices);
+        var store = FileSettingsStore.Open(folder, log, notices);
+        var runtime = new Runtime(buildOrder, store, device, audio, log, notices, folder) { Files = new FolderDataFiles(folder, log) };
+        runtime.UseSettings(Busline.Engine.Settings.SettingsFile.Open(folder, log, notices));
+        if (options.ControlMode is { } asked) runtime.SettingsSync.OverrideLayout(asked); // for this run only
         runtime.Scenes.LoadNow(options.Scene);
         return runtime;
     }
 
-    /// <summary>What plays in the player's place on this run, or null when the player plays.</summary>
-    public static IFrameScript? Script(HostOptions options, Runtime runtime) =>
-        options.Autoplay is { } levels ? new AutoplayScript(runtime, levels, Console.Out) : null;
+    /// <summary>What plays in the player's place on this run, or null when the player plays; null with one line in
+    /// <paramref name="error"/> when it cannot.</summary>
+    public static IFrameScript? Script(HostOptions options, Runtime runtime, out string? error)
+    {
+        error = null;
+        if (options.Autoplay is { } levels) return new AutoplayScript(runtime, levels, Console.Out);
+        if (options.Playback is not { } replay) return null;
+        var (script, why) = ReplayScript.Start(runtime, replay, Console.Out);
+        if (why is not null) error = $"replay: {options.Replay}: {why}";
+        return script;
+    }
 }

@@ -27,8 +27,11 @@ public sealed class HostCommandLine
     private readonly Option<int?> _quality = new("--quality") { Description = "Graphics quality level to start with: 0, 1 or 2", HelpName = "LEVEL" };
     private readonly Option<int?> _level = new("--level") { Description = $"Level to play, 1 to {gameplay.LevelCount} (starts in the gameplay scene unless --scene says otherwise)", HelpName = "N" };
     private readonly Option<string?> _autoplay = new("--autoplay") { Description = "From the splash screen, let the autopilot play these levels through the menus: all, or numbers and ranges such as 1,3-5,11", HelpName = "LEVELS" };
-    private readonly Option<float?> _speed = new("--speed") { Description = "In the window, run the autoplay X times faster than real time (0.1 to 50)", HelpName = "X" };
+    private readonly Option<float?> _speed = new("--speed") { Description = "In the window, run the autoplay or the replay X times faster than real time (0.1 to 50)", HelpName = "X" };
+    private readonly Option<string?> _replay = new("--replay") { Description = "Play a recorded run (a .busreplay file) again; headless, check that it comes to its recorded end", HelpName = "FILE" };
     private readonly Option<int?> _controlMode = new("--control-mode") { Description = "On-screen driving controls to start with: 0 touch buttons, 2 steering wheel (the main menu's settings can change them)", HelpName = "MODE" };
+    private readonly Option<string?> _checkLevels = new("--check-levels") { Description = "Check the level files (levelNN.json) in DIR: faults as file:line: field: message, then the autopilot drives each sound one headless", HelpName = "DIR" };
+    private readonly Option<string?> _dumpSounds = new("--dump-sounds") { Description = "Write every sound of the game as a WAV file into DIR, then exit", HelpName = "DIR" };
     private readonly RootCommand _root;
 
     /// <param name="sceneNames">Scenes that can be started, the first being the default.</param>
@@ -39,7 +42,8 @@ public sealed class HostCommandLine
         _root = new RootCommand("Busline: drive a city bus through twenty levels.")
         {
             _dataDir, _scene, _frames, _screenshot, _headless, _memoryMb, _quality, _level,
-            _autoplay, _speed, _controlMode,
+            _autoplay, _speed, _replay, _controlMode, _checkLevels,
+            _dumpSounds,
         };
     }
 
@@ -78,8 +82,24 @@ public sealed class HostCommandLine
         var (autoplay, autoplayError) = Autoplay(result);
         if (autoplayError is not null) return CommandLineOutcome.Fail(autoplayError);
         var speed = result.GetValue(_speed);
-        if (speed is not null && autoplay is null) return CommandLineOutcome.Fail("--speed needs --autoplay");
+        var replay = result.GetValue(_replay);
+        if (replay is not null)
+        {
+            if (string.IsNullOrWhiteSpace(replay)) return CommandLineOutcome.Fail("--replay needs a file name");
+            if (autoplay is not null || result.GetValue(_scene) is not null || result.GetValue(_level) is not null)
+                return CommandLineOutcome.Fail("--replay plays the recorded level: leave out --autoplay, --scene and --level");
+        }
+        var checkLevels = result.GetValue(_checkLevels);
+        if (checkLevels is not null)
+        {
+            if (string.IsNullOrWhiteSpace(checkLevels)) return CommandLineOutcome.Fail("--check-levels needs a folder name");
+            if (autoplay is not null || replay is not null) return CommandLineOutcome.Fail("--check-levels runs on its own: leave out --autoplay and --replay");
+        }
+        if (speed is not null && autoplay is null && replay is null) return CommandLineOutcome.Fail("--speed needs --autoplay or --replay");
         if (speed is not (null or (>= 0.1f and <= 50f))) return CommandLineOutcome.Fail($"--speed must be from 0.1 to 50, not {speed}");
+
+        var dumpSounds = result.GetValue(_dumpSounds);
+        if (dumpSounds is not null && string.IsNullOrWhiteSpace(dumpSounds)) return CommandLineOutcome.Fail("--dump-sounds needs a folder name");
 
         string scene = level is not null && _sceneNames.Contains(GameplayScene) ? GameplayScene : _sceneNames[0];
         if (result.GetValue(_scene) is { } asked)
@@ -92,7 +112,10 @@ public sealed class HostCommandLine
         {
             Autoplay = autoplay,
             Speed = speed ?? 1f,
+            Replay = replay,
+            CheckLevels = checkLevels,
             ControlMode = controlMode,
+            DumpSounds = dumpSounds,
         });
     }
 

@@ -27,4 +27,16 @@ public sealed record HostOptions(
 
     /// <summary>How many times faster than real time the window runs the autoplay; headless runs go flat out.</summary>
     public float Speed { get; init; } = 1f;
+
+    /// <summary>A recorded run to play again (a .busreplay file); null for a player's run.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>A folder of level files to check (and drive headless) instead of playing; null to play.</summary>
+    public string? CheckLevels { get; init; }
+
+    /// <summary>The run read from <see cref="Replay"/>, once the file was read (the command line only names it).</summary>
+    public Busline.Game.Replays.Replay? Playback { get; init; }
+
+    /// <summary>Folder to write every sound into as WAV files, instead of playing; null to play.</summary>
+    public string? DumpSounds { get; init; }
 }

@@ -15,4 +15,7 @@ public interface IFrameScript
 
     /// <summary>Sets the input of the next frame and returns its length in seconds.</summary>
     float BeforeFrame();
+
+    /// <summary>The run is over (done, or stopped early): prints what it came to.</summary>
+    void End();
 }

@@ -13,7 +13,12 @@ public static class HeadlessHost
     public static int Run(HostOptions options, ILog log)
     {
         using var runtime = GameSession.Start(options, new SilentAudioDevice(), log);
-        var script = GameSession.Script(options, runtime);
+        var script = GameSession.Script(options, runtime, out var error);
+        if (error is not null)
+        {
+            Console.Error.WriteLine(error);
+            return HostCommandLine.BadArguments;
+        }
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         long frames = 0;
@@ -23,6 +28,7 @@ public static class HeadlessHost
             frames++;
         }
         clock.Stop();
+        script?.End();
         if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "headless", GC.GetAllocatedBytesForCurrentThread() - allocated);
         return script?.ExitCode ?? 0;
     }

@@ -11,7 +11,9 @@ public static class InputBridge
 
     public static void Report(InputState input)
     {
-        if (!Raylib.IsWindowFocused())
+        bool focused = Raylib.IsWindowFocused();
+        input.ReportFocus(focused);
+        if (!focused)
         {
             input.ReleaseAll();
             return;

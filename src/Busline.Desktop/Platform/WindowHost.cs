@@ -9,7 +9,8 @@ using Raylib_cs;
 namespace Busline.Desktop.Platform;
 
 /// <summary>
-/// The game in a window: 1280x720 and resizable, F11 for borderless fullscreen, Esc left to the game. Each frame
+/// The game in a window titled "Busline" with the game's icon, resizable, its size, place and mode remembered in the
+/// settings (F11 for borderless fullscreen), Esc left to the game. Each frame
 /// hands the input to the engine, runs the engine's frame, then draws the 3D view and the UI over it.
 /// </summary>
 public static class WindowHost
@@ -22,6 +23,11 @@ public static class WindowHost
 
     public static int Run(HostOptions options, ILog log)
     {
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine($"busline: {DisplayCheck.NoDisplay}");
+            return 1;
+        }
         // Timed and scripted runs go as fast as they can; play waits for the screen's refresh.
         var flags = ConfigFlags.ResizableWindow;
         if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
@@ -40,8 +46,8 @@ public static class WindowHost
             using var audio = new RaylibAudioDevice(log);
             using var runtime = GameSession.Start(options, audio, log);
             using var scene = new SceneRenderer();
-            using var ui = new UiRenderer();
-            return Loop(options, runtime, audio, scene, ui, log);
+            using var ui = new UiRenderer(log);
+            return Loop(options, runtime, scene, ui, log);
         }
         finally
         {
@@ -49,17 +55,27 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(HostOptions options, Runtime runtime, RaylibAudioDevice audio, SceneRenderer sceneRenderer, UiRenderer ui, ILog log)
+    private static int Loop(HostOptions options, Runtime runtime, SceneRenderer sceneRenderer, UiRenderer ui, ILog log)
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         long frames = 0;
         int exitCode = 0;
-        var script = GameSession.Script(options, runtime);
+        var script = GameSession.Script(options, runtime, out var error);
+        if (error is not null)
+        {
+            Console.Error.WriteLine(error);
+            return HostCommandLine.BadArguments;
+        }
+        var watch = script is null ? null : new ScriptControls(runtime.Notices, options.Replay is not null ? "Replay" : "Autoplay");
         double owed = 0;
+        var window = new WindowSettings(runtime.Settings);
+        window.Apply();
+        bool focused = true;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && script is not { Done: true })
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            window.Update();
+            MuteWhileUnfocused(ref focused);
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             runtime.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
             float step = frames == 0 ? HeadlessHost.Step : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
@@ -70,9 +86,9 @@ public static class WindowHost
             }
             else
             {
-                owed = RunScript(script, runtime, owed + step * options.Speed);
+                if (!watch!.Read()) break;
+                owed = RunScript(script, runtime, watch.Paused ? 0 : owed + step * options.Speed * watch.Fast);
             }
-            audio.Update();
             frames++;
             bool last = options.Frames is { } limit && frames >= limit;
 
@@ -81,7 +97,7 @@ public static class WindowHost
             Raylib.ClearBackground(RaylibColors.From(sky with { A = 1f }));
             if (runtime.Scene is { } scene)
             {
-                sceneRenderer.Draw(scene, Math.Clamp(runtime.Device.QualityLevel, 0, 2), width, height);
+                sceneRenderer.Draw(scene, runtime.Settings.QualityLevel(runtime.Device.QualityLevel), width, height);
                 ui.Draw(runtime, scene);
             }
             ui.DrawNotice(runtime.Notices, runtime.Ui.Scale, width);
@@ -90,8 +106,18 @@ public static class WindowHost
             if (last) break;
         }
         clock.Stop();
+        script?.End();
         if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "window", GC.GetAllocatedBytesForCurrentThread() - allocated);
         return exitCode != 0 ? exitCode : script?.ExitCode ?? 0;
+    }
+
+    /// <summary>Nothing is heard while the window is out of focus; it sounds again when the focus comes back.</summary>
+    private static void MuteWhileUnfocused(ref bool focused)
+    {
+        bool now = Raylib.IsWindowFocused();
+        if (now == focused) return;
+        focused = now;
+        Raylib.SetMasterVolume(now ? 1f : 0f);
     }
 
     /// <summary>Runs the script's frames for <paramref name="owed"/> seconds of real time (scaled by the speed asked

@@ -21,6 +21,11 @@ public sealed class MeshBuilder
     /// <summary>The index list of the chunk being gathered, three to a triangle; for tests.</summary>
     internal IReadOnlyList<ushort> GatheredIndices => _chunk.Indices;
 
+    /// <summary>The vertex positions and colours of the chunk being gathered; for tests.</summary>
+    internal IReadOnlyList<Vector3> GatheredPositions => _chunk.Positions;
+
+    internal IReadOnlyList<Color> GatheredColors => _chunk.Colors;
+
     /// <summary>Adds <paramref name="mesh"/> transformed by <paramref name="world"/> (row-vector convention) with its
     /// vertex colours multiplied by <paramref name="tint"/>.</summary>
     public void Append(Busline.Engine.Rendering.Mesh mesh, Matrix4x4 world, Rgba tint)

@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Busline.Engine.Device;
 
 /// <summary>
@@ -13,6 +15,9 @@ public static class SafeUrl
 
     private static readonly string[] PageExtensions = [".html", ".htm"];
 
+    /// <summary>A control character written as %XX: no page of ours needs one, and openers differ in what they do with it.</summary>
+    private static readonly Regex EncodedControl = new("%(0[0-9a-f]|1[0-9a-f]|7f)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
+
     /// <summary>Checks <paramref name="url"/>. On success <paramref name="safe"/> is the normalised address to open;
     /// on refusal <paramref name="reason"/> says why, for the log.</summary>
     public static bool TryValidate(string? url, string gameFolder, out string safe, out string reason)
@@ -26,8 +31,8 @@ public static class SafeUrl
     {
         if (string.IsNullOrWhiteSpace(url)) return "the address is empty";
         if (url.Length > MaxLength) return $"the address is longer than {MaxLength} characters";
-        foreach (char c in url)
-            if (char.IsControl(c) || char.IsWhiteSpace(c)) return "the address holds spaces or control characters";
+        if (HasSpaceOrControl(url)) return "the address holds spaces or control characters";
+        if (EncodedControl.IsMatch(url)) return "the address holds an encoded control character";
         // A bare path such as "/etc/passwd" or "C:\x" also parses as a file address: insist on a written scheme.
         int colon = url.IndexOf(':');
         if (colon <= 0 || !Uri.TryCreate(url, UriKind.Absolute, out var uri)) return "it is not an absolute address";
@@ -39,11 +44,21 @@ public static class SafeUrl
             if (string.IsNullOrEmpty(uri.Host)) return "it names no host";
             if (!string.IsNullOrEmpty(uri.UserInfo)) return "it carries a user name or password";
             if (!url.StartsWith(uri.Scheme + "://", StringComparison.OrdinalIgnoreCase)) return "it is not an absolute address";
-            safe = uri.AbsoluteUri;
+            // A host in other letters goes to the opener in its ASCII form, the one every browser reads the same way.
+            safe = new UriBuilder(uri) { Host = uri.IdnHost }.Uri.AbsoluteUri;
             return "";
         }
         if (uri.Scheme == Uri.UriSchemeFile) return CheckPage(uri, gameFolder, ref safe);
         return $"the scheme \"{uri.Scheme}\" is not opened";
+    }
+
+    /// <summary>True when <paramref name="text"/> holds a space or a control character: checked on the text as
+    /// written, before anything parses (and so escapes) it.</summary>
+    public static bool HasSpaceOrControl(string text)
+    {
+        foreach (char c in text)
+            if (char.IsControl(c) || char.IsWhiteSpace(c)) return true;
+        return false;
     }
 
     private static string CheckPage(Uri uri, string gameFolder, ref string safe)

@@ -46,6 +46,27 @@ public sealed class InputState
     /// <summary>The pad as it was in the frame before, for presses.</summary>
     public GamepadState PreviousGamepad { get; private set; }
 
+    /// <summary>The window went from focused to unfocused since the last frame (never the unfocused state itself: a
+    /// bare display may never report focus at all).</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>The window came back into focus since the last frame.</summary>
+    public bool FocusGained { get; private set; }
+
+    /// <summary>The host says whether the window has the focus; the first report sets the state without an event.</summary>
+    public void ReportFocus(bool focused)
+    {
+        if (_rawFocused is { } was && was != focused)
+        {
+            if (focused) _rawGained = true;
+            else _rawLost = true;
+        }
+        _rawFocused = focused;
+    }
+
+    private bool? _rawFocused;
+    private bool _rawLost, _rawGained;
+
     /// <summary>The player's inputs for each action; the host replaces them from the saved settings.</summary>
     public KeyBindings Bindings { get; set; } = new();
 
@@ -135,6 +156,9 @@ public sealed class InputState
             _keys[i] = _rawKeys[i] || _rawKeyPressEvent[i];
             _rawKeyPressEvent[i] = false;
         }
+        FocusLost = _rawLost;
+        FocusGained = _rawGained;
+        _rawLost = _rawGained = false;
         PreviousGamepad = Gamepad;
         Gamepad = _rawPad;
     }

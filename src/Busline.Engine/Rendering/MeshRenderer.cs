@@ -20,4 +20,10 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Draws a soft shadow blob under the object at quality levels that have them.</summary>
     public bool CastsShadow;
+
+    // Kept by StaticWatch: the look noted when this static renderer came to be shown, the last
+    // round of the watch that saw it shown, and whether a change has been logged already.
+    internal StaticLook WatchedLook;
+    internal int WatchedRound = -1;
+    internal bool WatchReported;
 }

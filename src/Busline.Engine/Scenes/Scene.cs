@@ -44,6 +44,8 @@ public sealed class Scene
 
     internal SequenceRunner Sequences { get; } = new();
 
+    internal StaticWatch Statics { get; } = new();
+
     /// <summary>Number of timed sequences running in this scene.</summary>
     public int RunningSequences => Sequences.Count;
 

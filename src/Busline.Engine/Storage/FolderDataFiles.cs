@@ -3,23 +3,24 @@ using Busline.Engine.Device;
 namespace Busline.Engine.Storage;
 
 /// <summary>
-/// The data files in a folder on disk. A write goes to a temporary file with a unique name in the same folder,
-/// flushed to the disk, then renamed over the old file. Failures are logged once per kind and never thrown.
+/// The data files in the run's data folder, through its file operations: regular files only, read without blocking
+/// and within a limit; a write goes to a temporary file with a unique name beside the old one, flushed to the disk,
+/// renamed over it, and the folder flushed. Nothing is written when this copy may not write in the folder
+/// (<see cref="SaveFolder.IsWritable"/>). Failures are logged once each and never thrown.
 /// </summary>
-public sealed class FolderDataFiles(string root, ILog log, bool canWrite = true) : IDataFiles
+public sealed class FolderDataFiles(SaveFolder folder, ILog log) : IDataFiles
 {
-    private readonly string _root = Path.GetFullPath(root);
     private readonly HashSet<string> _told = [];
 
-    public bool CanWrite => canWrite;
+    public bool CanWrite => folder.IsWritable && folder.Path is not null;
 
-    public IReadOnlyList<string> List(string folder, string suffix)
+    public IReadOnlyList<string> List(string path, string suffix)
     {
-        if (Resolve(folder) is not { } full || !Directory.Exists(full)) return [];
+        if (Resolve(path) is not { } full) return [];
         try
         {
-            return [.. Directory.EnumerateFiles(full).Select(Path.GetFileName).OfType<string>()
-                .Where(n => n.EndsWith(suffix, StringComparison.Ordinal)).Order(StringComparer.Ordinal)];
+            if (!folder.Files.IsFolder(full)) return [];
+            return [.. folder.Files.FilesStartingWith(full, "").Where(n => n.EndsWith(suffix, StringComparison.Ordinal)).Order(StringComparer.Ordinal)];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -28,59 +29,40 @@ public sealed class FolderDataFiles(string root, ILog log, bool canWrite = true)
         }
     }
 
-    public byte[]? Read(string path, int maxBytes)
-    {
-        if (Resolve(path) is not { } full) return null;
-        try
-        {
-            if (!File.Exists(full)) return null;
-            using var stream = new FileStream(full, FileMode.Open, FileAccess.Read);
-            var buffer = new byte[maxBytes + 1];
-            int read = 0, n;
-            while (read < buffer.Length && (n = stream.Read(buffer, read, buffer.Length - read)) > 0) read += n;
-            return read > maxBytes ? null : buffer[..read];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    public byte[]? Read(string path, int maxBytes) =>
+        Resolve(path) is { } full && folder.Files.ReadFile(full, maxBytes) is { Kind: FileReadKind.Read } read ? read.Bytes : null;
 
     public bool Write(string path, ReadOnlySpan<byte> bytes)
     {
-        if (!canWrite || Resolve(path) is not { } full) return false;
-        string temp = full + $".{Guid.NewGuid():N}.tmp";
+        if (!CanWrite || Resolve(path) is not { } full) return false;
+        string where = Path.GetDirectoryName(full)!;
+        string temp = $"{full}.tmp-{Guid.NewGuid():N}";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, full, overwrite: true);
+            folder.Files.CreateFolder(where);
+            folder.Files.WriteNewFile(temp, bytes);
+            folder.Files.Replace(temp, full);
+            folder.Files.FlushFolder(where);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Tell($"{full} could not be written: {e.Message}");
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-            }
+            Remove(temp);
             return false;
         }
     }
 
     public void Delete(string path)
     {
-        if (!canWrite || Resolve(path) is not { } full) return;
+        if (CanWrite && Resolve(path) is { } full) Remove(full);
+    }
+
+    private void Remove(string full)
+    {
         try
         {
-            File.Delete(full);
+            if (folder.Files.Exists(full)) folder.Files.Delete(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -88,11 +70,12 @@ public sealed class FolderDataFiles(string root, ILog log, bool canWrite = true)
         }
     }
 
-    /// <summary>The full path of a relative one, or null when it would leave the data folder.</summary>
+    /// <summary>The full path of a relative one, or null when there is no folder or the path would leave it.</summary>
     private string? Resolve(string path)
     {
-        var full = Path.GetFullPath(Path.Combine(_root, path));
-        return full.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+        if (folder.Path is not { } root) return null;
+        string full = Path.GetFullPath(Path.Combine(root, path));
+        return full.StartsWith(Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
 
     private void Tell(string message)

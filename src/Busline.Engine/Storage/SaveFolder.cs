@@ -71,7 +71,7 @@ public sealed class SaveFolder : IDisposable
         catch (Exception e) when (IsFileSystemError(e))
         {
             log.Error($"saved files: cannot use the folder \"{path}\" ({e.Message}); the game plays on in memory and saves nothing this run");
-            notices.Post("Progress cannot be saved: its folder cannot be used. Playing on without saving.");
+            notices.Post("Progress cannot be saved: its folder cannot be used.");
             return new SaveFolder(null, files, null, $"the folder cannot be used ({e.Message})");
         }
         if (!takeLock) return new SaveFolder(full, files, null, null);
@@ -86,8 +86,8 @@ public sealed class SaveFolder : IDisposable
             string why = inUse ? "another copy of the game is using it" : $"its lock {LockFileName} cannot be taken ({e.Message})";
             log.Error($"saved files: {full}: {why}; this copy plays on in memory and writes nothing there");
             notices.Post(inUse
-                ? "Progress is in use by another copy of the game: this one plays on without saving."
-                : "Progress cannot be saved: its folder cannot be locked. Playing on without saving.");
+                ? "Progress is in use by another copy: this copy will not save."
+                : "Progress cannot be saved: its folder cannot be locked.");
             return new SaveFolder(full, files, null, why);
         }
     }

@@ -39,7 +39,7 @@ public sealed partial class SavedFile<T>
                 Loaded = backup.Value;
                 CanSave = false;
                 _log.Error($"{_format.Label}: {Path} is damaged ({main.Problem}){why}; it is left as it is and nothing is saved this run{UsingBackup(backup)}");
-                _notices.Post($"{_format.Title} is damaged and is left as it is: playing on without saving.");
+                _notices.Post($"{_format.Title} is damaged and left as it is: not saving this run.");
                 return;
             }
             what = $"{Path} is damaged ({main.Problem}), kept as {System.IO.Path.GetFileName(kept)}";

@@ -40,8 +40,11 @@ public sealed partial class UiSystem
     /// <summary>Gives the focus to <paramref name="button"/> (a page that builds its rows, a test).</summary>
     public void Focus(Button? button) => Focused = button;
 
-    private void Navigate(Scene scene, IReadOnlyList<Widget> order, int layer, InputState input)
+    /// <summary>After the pointer: a click may have opened or closed a panel, so the order is taken again.</summary>
+    private void Navigate(Scene scene, InputState input)
     {
+        var order = DrawOrder(scene);
+        int layer = LayerStart(order);
         var owner = layer < order.Count && order[layer].IsBackdrop ? order[layer] : null;
         if (_layerScene != scene || owner != _layerOwner)
         {

@@ -87,7 +87,7 @@ public sealed partial class UiSystem
             if (input.PointerReleased && released is Button button && button == top && button.Interactable && button.IsActiveAndEnabled)
                 Click(button);
         }
-        Navigate(scene, order, layer, input);
+        Navigate(scene, input);
     }
 
     /// <summary>The index in <paramref name="order"/> where the topmost panel begins: its backdrop, or 0.</summary>

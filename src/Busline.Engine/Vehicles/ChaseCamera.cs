@@ -17,6 +17,9 @@ public sealed class ChaseCamera : Component
 
     public DriveView View = DriveView.Chase;
 
+    /// <summary>The field of view of the camera on this object, in degrees (the player's setting).</summary>
+    public static float FieldOfViewDegrees { get; set; } = 62f;
+
     /// <summary>Seconds for the camera's heading to close half of its lag behind the target's heading.</summary>
     public float HeadingHalfLife = 0.28f;
 
@@ -44,6 +47,7 @@ public sealed class ChaseCamera : Component
     protected internal override void OnUpdate()
     {
         if (Runtime.Input.WasPressed(PlayerAction.NextCamera)) View = (DriveView)(((int)View + 1) % 3);
+        if (GameObject.GetComponent<Rendering.Camera>() is { } camera) camera.FieldOfView = FieldOfViewDegrees;
         Follow(Clock.DeltaTime);
     }
 

@@ -41,6 +41,9 @@ public sealed class DrivingControls : Component
     /// the on-screen wheel follows the hand and is not scaled.</summary>
     public static float SteeringSensitivity { get; set; } = 1f;
 
+    /// <summary>When the on-screen controls are drawn (the player's setting).</summary>
+    public static OnScreenControls OnScreen { get; set; } = OnScreenControls.Auto;
+
     /// <summary>How fast a released wheel turns back to the centre, degrees per second.</summary>
     public float WheelReturnRate = 300f;
 
@@ -48,6 +51,7 @@ public sealed class DrivingControls : Component
     public IDrivingInputFilter? Filter;
 
     private long _frame = -1;
+    private bool _pointerDrives = true;
     private VehicleInput _current;
     private bool _grabbed;
     private float _grabAngle;
@@ -107,12 +111,28 @@ public sealed class DrivingControls : Component
         if (Filter is { } filter) _current = filter.Filter(_current).Clamped();
     }
 
+    /// <summary>Shows the chosen layout, or none when the on-screen controls are not wanted: in Auto they go once keys
+    /// or a pad drive and come back when the pointer presses. Only the layouts go; this object stays as the game set it.</summary>
     private void ShowLayout()
     {
         Layout = MobileControls.Mode == MobileControls.SteeringWheel ? MobileControls.SteeringWheel : MobileControls.TouchButtons;
-        ButtonLayout?.SetActive(Layout == MobileControls.TouchButtons);
-        WheelLayout?.SetActive(Layout == MobileControls.SteeringWheel);
+        var input = Runtime.Input;
+        if (input.PointerPressed) _pointerDrives = true;
+        else if (!input.PointerHeld && DrivenByKeysOrPad(input)) _pointerDrives = false;
+        bool shown = OnScreen switch
+        {
+            OnScreenControls.Always => true,
+            OnScreenControls.Never => false,
+            _ => _pointerDrives,
+        };
+        ButtonLayout?.SetActive(shown && Layout == MobileControls.TouchButtons);
+        WheelLayout?.SetActive(shown && Layout == MobileControls.SteeringWheel);
     }
+
+    private static bool DrivenByKeysOrPad(Input.InputState input) =>
+        input.IsHeld(PlayerAction.Throttle) || input.IsHeld(PlayerAction.BrakeReverse) || input.IsHeld(PlayerAction.SteerLeft)
+        || input.IsHeld(PlayerAction.SteerRight) || input.Gamepad.Connected && MathF.Abs(input.Gamepad.LeftStickX) > StickDeadZone
+        || input.Amount(PlayerAction.Throttle) > 0f || input.Amount(PlayerAction.BrakeReverse) > 0f;
 
     /// <summary>While the wheel is held it follows the pointer's angle around its centre; released, it turns back.</summary>
     private void TurnWheel()

@@ -94,6 +94,11 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
     private Rigidbody? _rigidbody;
     private float _steer;
     private float _heldStill;
+    private AVector2 _leftVelocity;
+    private float _leftDamping;
+    private bool _hasLeft;
+    private long _impactFrame = -1;
+    private float _impact;
 
     /// <summary>Speed along the vehicle's heading after the last step, m/s; negative while reversing.</summary>
     public float ForwardSpeed { get; private set; }
@@ -109,6 +114,18 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
 
     /// <summary>The engine drove backward in the last step.</summary>
     public bool IsReversing { get; private set; }
+
+    /// <summary>Sideways speed of the body's centre after the last step, m/s: near 0 while the tyres hold, more
+    /// as the bus slides.</summary>
+    public float SideSpeed { get; private set; }
+
+    /// <summary>The largest change of velocity in one step of this frame that neither this vehicle nor the body's
+    /// drag made, m/s: what collisions did to the bus (0 when it hit nothing).</summary>
+    public float Impact
+    {
+        get => _impactFrame == Clock.FrameCount ? _impact : 0f;
+        private set => _impact = value;
+    }
 
     /// <summary>Whether someone drives: the controls are set, active and enabled.</summary>
     public bool IsDriven => Controls is { IsActiveAndEnabled: true };
@@ -130,7 +147,12 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
     public void OnPhysicsStep(float seconds)
     {
         var rb = Rigidbody;
-        if (rb.Body is not { Enabled: true } body || rb.IsKinematic || seconds <= 0f) return;
+        if (rb.Body is not { Enabled: true } body || rb.IsKinematic || seconds <= 0f)
+        {
+            _hasLeft = false;
+            return;
+        }
+        NoteImpact(body.LinearVelocity);
         bool driven = IsDriven;
         var input = driven ? Controls!.Read() : VehicleInput.None;
 
@@ -155,9 +177,27 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
         body.AngularVelocity = angular;
 
         ForwardSpeed = Dot(velocity, forward);
+        SideSpeed = Dot(velocity, right);
         SteerAngleDegrees = steerAngle / DegToRad;
+        _leftVelocity = velocity;
+        _leftDamping = MathF.Max(0f, 1f - seconds * rb.Drag);
+        _hasLeft = true;
         IsBraking = braking;
         IsReversing = drive < 0f;
+    }
+
+    /// <summary>Compares the velocity the world's step produced with what the drag alone would have left of the
+    /// velocity this vehicle set: the difference is what the bus ran into.</summary>
+    private void NoteImpact(AVector2 now)
+    {
+        if (_impactFrame != Clock.FrameCount)
+        {
+            _impactFrame = Clock.FrameCount;
+            Impact = 0f;
+        }
+        if (!_hasLeft) return;
+        var change = now - _leftVelocity * _leftDamping;
+        Impact = MathF.Max(Impact, MathF.Sqrt(Dot(change, change)));
     }
 
     private float Steer(float wanted, float along, float seconds)

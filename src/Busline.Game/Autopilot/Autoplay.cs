@@ -160,6 +160,14 @@ public sealed class Autoplay(Runtime runtime, IReadOnlyList<int> levels, Action<
 
     private void Fail(string why) => print($"autoplay: level {Target} \"{Name(Target)}\": failed: {why}");
 
+    /// <summary>Ends an autoplay stopped before its last level (the window closed, the frames ran out), printing the summary.</summary>
+    public void Stop()
+    {
+        if (Done) return;
+        _driver?.Release();
+        Finish();
+    }
+
     private void Finish()
     {
         Done = true;

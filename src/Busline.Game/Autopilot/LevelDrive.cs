@@ -14,6 +14,9 @@ public static class LevelDrive
     /// <summary>Longest drive before giving up, in game seconds: the countdown's full 300 s and a little over.</summary>
     public const float GiveUpSeconds = 310f;
 
+    /// <summary>The frame a headless drive runs: a 60 Hz screen's.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
     /// <summary>The autopilot for the level being played, or null when the current scene is not a level being played.</summary>
     public static RouteDriver? ForCurrentLevel(Runtime runtime)
     {

@@ -1,6 +1,7 @@
 using Busline.Engine.Animation;
 using Busline.Engine.Physics;
 using Busline.Engine.Scenes;
+using Busline.Game.BusParts;
 
 namespace Busline.Game.Content;
 
@@ -10,4 +11,5 @@ namespace Busline.Game.Content;
 /// <param name="Door">The door's animation controller ("DoorOpen", "DoorClose", "close").</param>
 /// <param name="Controls">The on-screen driving controls; while inactive the player cannot drive.</param>
 /// <param name="DriveCamera">The chase camera object.</param>
-public sealed record BusRig(GameObject Bus, Rigidbody Body, Animator Door, GameObject Controls, GameObject DriveCamera);
+/// <param name="Sounds">The engine, horn and road sounds of the bus.</param>
+public sealed record BusRig(GameObject Bus, Rigidbody Body, Animator Door, GameObject Controls, GameObject DriveCamera, BusSounds Sounds);

@@ -10,7 +10,7 @@ namespace Busline.Game.Content;
 /// </summary>
 public static class GameScenes
 {
-    public static IReadOnlyList<SceneDefinition> BuildOrder { get; } =
+    public static IReadOnlyList<SceneDefinition> BuildOrder { get; } = WithOverlays(
     [
         new(SceneNames.Splash, SplashScene.Build),
         new(SceneNames.MainMenu, MainMenuScene.Build),
@@ -20,5 +20,15 @@ public static class GameScenes
         new(SceneNames.Gameplay, GameplayScene.Build),
         new(SceneNames.Garage, GarageScene.Build),
         new(SceneNames.DriveTest, DriveTestScene.Build),
-    ];
+    ]);
+
+    /// <summary>Every screen also carries the overlays a player may open anywhere: settings and the controls help.</summary>
+    private static SceneDefinition[] WithOverlays(SceneDefinition[] scenes) =>
+        [.. scenes.Select(d => new SceneDefinition(d.Name, scene => BuildWithOverlays(d, scene)))];
+
+    private static IEnumerable<float> BuildWithOverlays(SceneDefinition definition, Scene scene)
+    {
+        foreach (var done in definition.BuildInSlices(scene)) yield return done;
+        Options.Overlays.Add(scene);
+    }
 }

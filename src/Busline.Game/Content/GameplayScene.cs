@@ -23,12 +23,12 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         SceneKit.Sun(scene);
-        var levels = LevelCatalog.LoadAll(scene.Runtime.Log).Levels;
+        var levels = LevelCatalog.WithPlayerLevels(LevelCatalog.LoadAll(scene.Runtime.Log), scene.Runtime.Files, scene.Runtime.Log).Levels;
 
         var managerObject = scene.CreateObject("Level Manager");
         var manager = managerObject.Add(new gameplay()); // its tables are sized and filled by the level assembler
         managerObject.Add(new LevelRoutes { Routes = [.. levels.Select(l => l.File.Route)], Names = [.. levels.Select(l => l.File.Name)] });
-        manager.music = managerObject.Add(new AudioSource { Clip = Sounds.Music, Loop = true, PlayOnStart = true, Volume = 0.4f });
+        manager.music = managerObject.Add(new AudioSource { Clip = Sounds.Music, Loop = true, PlayOnStart = true, Volume = 0.4f, Bus = AudioBus.Music });
 
         var chosen = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
         var start = chosen.Start;
@@ -60,8 +60,10 @@ public static class GameplayScene
         DoorStopKerbs(scene, doors, chosen);
         Greeters(scene, managerObject, manager, levels[0].File, manager.levels[0]);
         GameplayHud.Build(scene, manager, bus);
+        rig.Sounds.EndsTheDrive = [.. new[] { manager.completepanel, manager.completelevel1, manager.failpanel }.OfType<GameObject>()];
         var played = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
         ReplayRecorder.Attach(managerObject, manager, bus, rig.Controls.Require<DrivingControls>(), SimulationVersion.Of(played));
+        GhostBus.Attach(scene, Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel));
         ScenePanels.Build(scene, bus);
     }
 

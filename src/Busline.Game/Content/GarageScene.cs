@@ -40,7 +40,7 @@ public static class GarageScene
         var shopObject = scene.CreateObject("Garage");
         var shop = shopObject.Add(new garage { VehiclePrice = BusCatalogue.Prices });
         shop.clicksound = shopObject.Add(new AudioSource { Clip = Sounds.Click });
-        shop.music = shopObject.Add(new AudioSource { Clip = Sounds.Music, Loop = true, Volume = 0.5f });
+        shop.music = shopObject.Add(new AudioSource { Clip = Sounds.Music, Loop = true, Volume = 0.5f, Bus = AudioBus.Music });
 
         Hall(scene, buses.Count);
         yield return 1f / slices;

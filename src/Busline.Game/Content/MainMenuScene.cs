@@ -48,29 +48,11 @@ public static class MainMenuScene
                 Bound(() => open("")), operation, Palette.ButtonGray, 22);
         }
 
-        var settings = SettingsPanel(canvas, menu, Bound);
+        // The settings button opens the settings overlay every screen carries; closing it is the overlay's Close.
+        var settings = Options.SettingsOverlay.Ensure(scene).root;
         menu.settingsP = settings;
         menu.backp = settings;
         menu.exitP = QuitPanel(canvas, menu, Bound);
-    }
-
-    private static GameObject SettingsPanel(GameObject canvas, mainmenue menu, Func<Action, Action> bound)
-    {
-        var panel = Ui.Backdrop(canvas, "Settings Panel", UiKit.Shade);
-        var card = UiKit.Card(panel, "Settings Card", Ui.Center, Vector2.Zero, new Vector2(620, 380));
-        Ui.Label(card, "Settings", Ui.TopCenter, new Vector2(0, 28), new Vector2(560, 56), 44, UiKit.Gold);
-        Ui.Label(card, "Driving controls", Ui.TopCenter, new Vector2(0, 104), new Vector2(560, 36), 26, Palette.TextDim);
-        var touch = Ui.Button(card, "Touch buttons", Ui.TopCenter, new Vector2(-140, 156), new Vector2(250, 70), bound(menu.BtnControl),
-            nameof(mainmenue.BtnControl), Palette.ButtonGray, 26);
-        touch.GameObject.Add(new ControlModeHighlight { Button = touch, Mode = MobileControls.TouchButtons });
-        var wheel = Ui.Button(card, "Steering wheel", Ui.TopCenter, new Vector2(140, 156), new Vector2(250, 70), bound(menu.Steer),
-            nameof(mainmenue.Steer), Palette.ButtonGray, 26);
-        wheel.GameObject.Add(new ControlModeHighlight { Button = wheel, Mode = MobileControls.SteeringWheel });
-        Ui.Label(card, "Your choice lasts until you close the game.", Ui.TopCenter, new Vector2(0, 240), new Vector2(560, 30), 20, Palette.TextDim);
-        Ui.Button(card, "Close", Ui.BottomCenter, new Vector2(0, -30), new Vector2(220, 60), bound(menu.closesettings), nameof(mainmenue.closesettings),
-            Palette.ButtonBlue, 28).OnEscape();
-        panel.SetActive(false);
-        return panel;
     }
 
     private static GameObject QuitPanel(GameObject canvas, mainmenue menu, Func<Action, Action> bound)

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Busline.Engine.Animation;
+using Busline.Engine.Audio;
 using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Engine.Vehicles;
+using Busline.Game.BusParts;
 using Busline.Game.Content.Vehicles;
 
 namespace Busline.Game.Content;
@@ -37,6 +39,24 @@ public static class PlayerBus
         var camera = scene.CreateObject("Driving Camera");
         camera.Add(new Camera { FieldOfView = 62f, NearClip = 0.3f, FarClip = 1000f });
         camera.Add(new ChaseCamera { Target = bus }).Follow(0f);
-        return new BusRig(bus, body, model.Require<Animator>(), controls.GameObject, camera);
+        return new BusRig(bus, body, model.Require<Animator>(), controls.GameObject, camera, BuildSounds(scene, bus));
+    }
+
+    private static BusSounds BuildSounds(Scene scene, GameObject bus)
+    {
+        var holder = scene.CreateObject("Bus Sounds", bus);
+        AudioSource Loop(AudioClip clip) => holder.Add(new AudioSource { Clip = clip, Loop = true, Volume = 0f });
+        AudioSource Once(AudioClip clip, float volume = 1f) => holder.Add(new AudioSource { Clip = clip, Volume = volume });
+        return holder.Add(new BusSounds
+        {
+            EngineLight = Loop(Sounds.EngineLight),
+            EngineHeavy = Loop(Sounds.EngineHeavy),
+            EngineStart = Once(Sounds.EngineStart, BusSounds.EngineVolume),
+            EngineStop = Once(Sounds.EngineStop, BusSounds.EngineVolume),
+            Horn = Loop(Sounds.Horn),
+            ReverseBeep = holder.Add(new AudioSource { Clip = Sounds.ReverseBeep, Loop = true, Volume = 0.3f }),
+            TyreScrub = Loop(Sounds.TyreScrub),
+            Thud = Once(Sounds.Thud),
+        });
     }
 }

@@ -1,5 +1,7 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Busline.Engine.Device;
+using Busline.Engine.Storage;
 
 namespace Busline.Game.Frontend;
 
@@ -12,7 +14,13 @@ public sealed record WebLinks(string Privacy, string RateUs, string MoreGames, s
 {
     public const string FileName = "links.json";
 
+    /// <summary>The file holds four lines; anything much longer is not ours and is not read.</summary>
+    public const long MaxBytes = 64 * 1024;
+
     private static readonly string[] Keys = ["privacy", "rateus", "moregames", "adds"];
+    /// <summary>An entry that starts with a scheme ("https:", "file:", "C:") is an address, never a path of the game.</summary>
+    private static readonly Regex WrittenScheme = new("^[A-Za-z][A-Za-z0-9+.-]*:", RegexOptions.CultureInvariant);
+
     private static readonly string[] ShippedPages = ["web/privacy.html", "web/about.html", "web/buses.html", "web/tips.html"];
 
     /// <summary>The game's content folder beside the program.</summary>
@@ -28,11 +36,13 @@ public sealed record WebLinks(string Privacy, string RateUs, string MoreGames, s
         var shipped = ShippedPages.Select(p => PageAddress(contentFolder, p)!).ToArray();
         string path = Path.Combine(contentFolder, FileName);
         Dictionary<string, string>? entries;
+        var read = SystemFileSystem.Instance.ReadFile(path, MaxBytes);
         try
         {
-            entries = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
+            if (read.Kind != FileReadKind.Read) throw new IOException(read.Kind == FileReadKind.Missing ? "there is no such file" : read.Problem);
+            entries = JsonSerializer.Deserialize<Dictionary<string, string>>(read.Bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or JsonException or NotSupportedException)
         {
             log.Warn($"web links not read from {path} ({e.Message}); the pages that ship with the game are used");
             return FromArray(shipped);
@@ -43,7 +53,7 @@ public sealed record WebLinks(string Privacy, string RateUs, string MoreGames, s
             chosen[i] = shipped[i];
             if (entries is null || !entries.TryGetValue(Keys[i], out var value)) continue;
             if (PageAddress(contentFolder, value) is { } address) chosen[i] = address;
-            else log.Warn($"web link \"{Keys[i]}\" in {path} is not a web address or a page of the game; the shipped page is used");
+            else log.Warn($"web link \"{Keys[i]}\" in {path} is not a web address or a page of the game (\"{Printable(value)}\"); the shipped page is used");
         }
         return FromArray(chosen);
     }
@@ -52,9 +62,10 @@ public sealed record WebLinks(string Privacy, string RateUs, string MoreGames, s
     /// null for anything else (other schemes, paths that leave the folder).</summary>
     public static string? PageAddress(string contentFolder, string? entry)
     {
-        if (string.IsNullOrWhiteSpace(entry)) return null;
-        if (Uri.TryCreate(entry, UriKind.Absolute, out var uri) && !uri.IsFile && !uri.IsUnc)
-            return uri.Scheme is "http" or "https" ? uri.AbsoluteUri : null;
+        // Checked as written: parsing would escape a control character into %XX and hide it.
+        if (string.IsNullOrWhiteSpace(entry) || SafeUrl.HasSpaceOrControl(entry)) return null;
+        if (WrittenScheme.IsMatch(entry))
+            return Uri.TryCreate(entry, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" ? uri.AbsoluteUri : null;
         if (Path.IsPathRooted(entry)) return null;
         try
         {
@@ -67,6 +78,12 @@ public sealed record WebLinks(string Privacy, string RateUs, string MoreGames, s
         {
             return null; // not a usable path at all
         }
+    }
+
+    private static string Printable(string text)
+    {
+        var shown = new string([.. text.Take(200).Select(c => char.IsControl(c) ? '?' : c)]);
+        return text.Length > 200 ? shown + "..." : shown;
     }
 
     private static WebLinks FromArray(string[] a) => new(a[0], a[1], a[2], a[3]);

@@ -63,8 +63,6 @@ public sealed class mainmenue : Component
 
     public void Adds(string url) => Open(links.Adds);
 
-    private void Open(string address)
-    {
-        if (!Runtime.Device.OpenUrl(address)) Runtime.Log.Warn($"the page {address} could not be opened");
-    }
+    /// <summary>The device logs a refusal or a failure itself, in one line.</summary>
+    private void Open(string address) => Runtime.Device.OpenUrl(address);
 }

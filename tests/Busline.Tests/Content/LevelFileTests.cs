@@ -39,38 +39,38 @@ public sealed class LevelFileTests
         Assert.Equal(-5.8f, level.Passengers[0].Path[1].X);
     }
 
-    /// <summary>(what is changed, the replacement, the field named, a word of the message).</summary>
-    public static TheoryData<string, string, string, string> Faults => new()
+    /// <summary>(what is changed, the replacement, the line and field named, a word of the message).</summary>
+    public static TheoryData<string, string, int, string, string> Faults => new()
     {
-        { "\"tag\": \"p1\"", "\"tag\": \"p9\"", "levels[6].volumes[0].tag", "unknown tag \"p9\"" },
-        { "\"index\": 0, \"position\": [-4, 0, 4]", "\"index\": 38, \"position\": [-4, 0, 4]", "levels[6].positions[0].index", "outside positions 0 to 37" },
-        { "\"index\": 1, \"position\": [-8.5", "\"index\": 0, \"position\": [-8.5", "levels[6].passengers[1].index", "passengers[0] is given twice" },
-        { "\"index\": 1, \"position\": [-4, 0, 4]", "\"index\": 2, \"position\": [-4, 0, 4]", "levels[6].volumes[0].tag", "\"p1\" needs parkings[1]" },
-        { "\"role\": \"arrows\"", "\"role\": \"arrowz\"", "levels[6].actors[0].role", "unknown role" },
-        { "\"kind\": \"building\"", "\"kind\": \"castle\"", "levels[6].props[0].kind", "unknown kind" },
-        { "\"color\": \"#aabbcc\"", "\"color\": \"teal\"", "levels[6].props[0].color", "#rrggbb" },
-        { "\"width\": 12", "\"width\": 2", "levels[6].roads[0].width", "outside 4 to 40" },
-        { "[[-3, -50], [-3, 55]]", "[[-3, -50]]", "levels[6].route", "at least two points" },
-        { "\"size\": [12, 3, 4]", "\"size\": [12, 3]", "levels[6].volumes[0].size", "[x, y, z]" },
-        { "\"size\": [12, 3, 4]", "\"size\": [12, 3, 4], \"colour\": 1", "levels[6].volumes[0].colour", "not a field" },
-        { "\"name\": \"Fixture\",", "\"name\": \"Fixture\", \"name\": \"Twice\",", "levels[6].name", "twice" },
-        { "\"name\": \"Fixture\",", "", "levels[6].name", "missing" },
-        { "\"name\": \"Fixture\"", "\"name\": null", "levels[6].name", "must not be null" },
-        { "\"width\": 12 }", "\"width\": 12, }", "levels[6].roads[0]", "line" },
-        { "\"name\": \"Fixture\",", "// a comment\n \"name\": \"Fixture\",", "levels[6]", "line" },
-        { "\"width\": 12", "\"width\": \"12\"", "levels[6].roads[0].width", "wrong kind" },
-        { "\"size\": [12, 3, 4]", "\"size\": [12, 3, 4], \"release\": 5", "levels[6].volumes[0].release", "only the door stops" },
-        { "{ \"index\": 0, \"position\": [-8, 0, 6]", "null, { \"index\": 0, \"position\": [-8, 0, 6]", "levels[6].passengers[0]", "null" },
-        { "\"position\": [0, 0, -50]", "\"position\": [0, 0, -50000]", "levels[6].start.position", "outside the level's area" },
+        { "\"tag\": \"p1\"", "\"tag\": \"p9\"", 6, "volumes[0].tag", "unknown tag \"p9\"" },
+        { "\"index\": 0, \"position\": [-4, 0, 4]", "\"index\": 38, \"position\": [-4, 0, 4]", 11, "positions[0].index", "outside positions 0 to 37" },
+        { "\"index\": 1, \"position\": [-8.5", "\"index\": 0, \"position\": [-8.5", 15, "passengers[1].index", "passengers[0] is given twice" },
+        { "\"index\": 1, \"position\": [-4, 0, 4]", "\"index\": 2, \"position\": [-4, 0, 4]", 6, "volumes[0].tag", "\"p1\" needs parkings[1]" },
+        { "\"role\": \"arrows\"", "\"role\": \"arrowz\"", 17, "actors[0].role", "unknown role" },
+        { "\"kind\": \"building\"", "\"kind\": \"castle\"", 18, "props[0].kind", "unknown kind" },
+        { "\"color\": \"#aabbcc\"", "\"color\": \"teal\"", 18, "props[0].color", "#rrggbb" },
+        { "\"width\": 12", "\"width\": 2", 4, "roads[0].width", "outside 4 to 40" },
+        { "[[-3, -50], [-3, 55]]", "[[-3, -50]]", 19, "route", "at least two points" },
+        { "\"size\": [12, 3, 4]", "\"size\": [12, 3]", 6, "volumes[0].size", "[x, y, z]" },
+        { "\"size\": [12, 3, 4]", "\"size\": [12, 3, 4], \"colour\": 1", 6, "volumes[0].colour", "not a field" },
+        { "\"name\": \"Fixture\",", "\"name\": \"Fixture\", \"name\": \"Twice\",", 2, "name", "twice" },
+        { "\"name\": \"Fixture\",", "", 20, "name", "missing" },
+        { "\"name\": \"Fixture\"", "\"name\": null", 2, "name", "must not be null" },
+        { "\"width\": 12 }", "\"width\": 12, }", 4, "roads[0]", "a comma after its last entry" },
+        { "\"name\": \"Fixture\",", "// a comment\n \"name\": \"Fixture\",", 2, "", "a level file has no comments" },
+        { "\"width\": 12", "\"width\": \"12\"", 4, "roads[0].width", "wrong kind" },
+        { "\"size\": [12, 3, 4]", "\"size\": [12, 3, 4], \"release\": 5", 6, "volumes[0].release", "only the door stops" },
+        { "{ \"index\": 0, \"position\": [-8, 0, 6]", "null, { \"index\": 0, \"position\": [-8, 0, 6]", 14, "passengers[0]", "null" },
+        { "\"position\": [0, 0, -50]", "\"position\": [0, 0, -50000]", 3, "start.position", "outside the level's area" },
     };
 
     [Theory, MemberData(nameof(Faults))]
-    public void A_fault_names_file_level_and_field(string find, string replace, string field, string words)
+    public void A_fault_names_file_line_and_field(string find, string replace, int line, string field, string words)
     {
         Assert.Contains(find, Good);
         var (_, errors) = LevelCatalog.Read("level07.json", 6, Good.Replace(find, replace));
         var text = string.Join("\n", errors);
-        Assert.StartsWith($"level07.json: {field}", text);
+        Assert.StartsWith(field.Length == 0 ? $"level07.json:{line}: " : $"level07.json:{line}: {field}: ", text);
         Assert.Contains(words, text);
     }
 
@@ -90,10 +90,10 @@ public sealed class LevelFileTests
             Assert.Equal(20, set.Levels.Count);
             Assert.False(set.Levels[0].IsFallback);
             Assert.All(set.Levels.Skip(1), l => Assert.True(l.IsFallback));
-            Assert.Contains(set.Errors, e => e.ToString() == "level02.json: levels[1].parkings[0].index: parkings[1] is already held by level01.json");
-            Assert.Contains(set.Errors, e => e.ToString() == "level02.json: levels[1].actors[0].role: the object \"arrows\" is already held by level01.json");
-            Assert.Contains(set.Errors, e => e.File == "level03.json" && e.ToString().Contains("(line 1)", StringComparison.Ordinal));
-            Assert.True(log.Contains("level20.json: levels[19]: the file is missing"));
+            Assert.Contains(set.Errors, e => e.ToString() == "level02.json:9: parkings[0].index: parkings[1] is already held by level01.json");
+            Assert.Contains(set.Errors, e => e.ToString() == "level02.json:17: actors[0].role: the object \"arrows\" is already held by level01.json");
+            Assert.Contains(set.Errors, e => e.File == "level03.json" && e.ToString().StartsWith("level03.json:1: ", StringComparison.Ordinal));
+            Assert.True(log.Contains("level20.json: the file is missing"));
             Assert.All(set.Levels.Where(l => l.IsFallback), l => Assert.Contains(l.File.Volumes, v => v.Tag == "complete"));
         }
         finally

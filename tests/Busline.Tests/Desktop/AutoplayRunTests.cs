@@ -20,5 +20,21 @@ public class AutoplayRunTests
         using var saved = JsonDocument.Parse(File.ReadAllText(data.File("progress.json")));
         Assert.Equal(2000, saved.RootElement.GetProperty("TotalCash").GetInt32());
         Assert.Equal(1, saved.RootElement.GetProperty("lock1").GetInt32());
+
+        // Each level left its replay, which a second process plays again to the same end, paying nothing.
+        var replays = Directory.GetFiles(Path.Combine(data.Path, "replays")).Select(Path.GetFileName).Order().ToArray();
+        Assert.Equal(2, replays.Length);
+        Assert.Matches(@"^level01-\d{8}T\d{6}Z\.busreplay$", replays[0]);
+        Assert.StartsWith("level11-", replays[1]);
+        var replay = HostProcess.Run(["--headless", "--replay", Path.Combine(data.Path, "replays", replays[1]!)]);
+        Assert.True(replay.ExitCode == 0, replay.Output + replay.Error);
+        Assert.Matches(@"^replay: digest [0-9a-f]{16} matches\n$", replay.Output);
+        Assert.Contains("\"TotalCash\": 2000", File.ReadAllText(data.File("progress.json")));
+
+        var cut = data.File("cut.busreplay");
+        File.WriteAllBytes(cut, File.ReadAllBytes(Path.Combine(data.Path, "replays", replays[0]!))[..40]);
+        var damaged = HostProcess.Run(["--headless", "--replay", cut]);
+        Assert.Equal(2, damaged.ExitCode);
+        Assert.Equal($"replay: {cut}: truncated: the file ends before its frames do\n", damaged.Error);
     }
 }

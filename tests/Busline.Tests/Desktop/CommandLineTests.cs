@@ -55,6 +55,11 @@ public class CommandLineTests
         { ["--speed", "4"], "--autoplay" },
         { ["--autoplay", "1", "--speed", "0"], "--speed" },
         { ["--autoplay", "1", "--speed", "NaN"], "--speed" },
+        { ["--replay", " "], "--replay" },
+        { ["--replay", "a.busreplay", "--level", "3"], "--level" },
+        { ["--replay", "a.busreplay", "--autoplay", "all"], "--autoplay" },
+        { ["--check-levels", ""], "--check-levels" },
+        { ["--check-levels", "levels", "--replay", "a.busreplay"], "--check-levels" },
     };
 
     [Theory, MemberData(nameof(Bad))]

@@ -28,4 +28,25 @@ public class HeadlessRunTests
         Assert.Single(run.Error.TrimEnd().Split('\n'));
         Assert.Contains("nowhere", run.Error);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4093")] // a display nobody serves
+    public void Without_a_display_the_window_is_not_tried_one_line_says_why_and_the_exit_code_is_1(string? display)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        var data = Directory.CreateTempSubdirectory("busline-nodisplay-");
+        try
+        {
+            var run = HostProcess.Run(["--frames", "3", "--data-dir", data.FullName],
+                environment: new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+            Assert.Equal(1, run.ExitCode);
+            Assert.Equal("", run.Output);
+            Assert.Equal("busline: " + Busline.Desktop.Platform.DisplayCheck.NoDisplay, run.Error.TrimEnd());
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
 }

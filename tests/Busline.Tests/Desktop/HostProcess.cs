@@ -7,7 +7,9 @@ public static class HostProcess
 {
     public sealed record Result(int ExitCode, string Output, string Error);
 
-    public static Result Run(IReadOnlyList<string> args, string? display = null, int timeoutSeconds = 90)
+    /// <param name="environment">Variables to set in the child's environment; a null value removes the variable.</param>
+    public static Result Run(IReadOnlyList<string> args, string? display = null, int timeoutSeconds = 90,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var appHost = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "busline.exe" : "busline");
         var start = File.Exists(appHost)
@@ -15,6 +17,11 @@ public static class HostProcess
             : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, "busline.dll") } };
         foreach (var a in args) start.ArgumentList.Add(a);
         if (display is not null) start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         return Run(start, timeoutSeconds);
     }
 

@@ -56,11 +56,23 @@ public sealed class SafeUrlTests : IDisposable
         { "https://user:pw@example.org/", "user name" },
         { "https://example.org/a b", "spaces" },
         { "https://example.org/\n--help", "control" },
+        { "https://example.org/%00x", "encoded control" },
+        { "https://example.org/a%1Fb", "encoded control" },
+        { "https://example.org/%7f", "encoded control" },
         { "-https://example.org", "absolute" },
         { "file:///etc/passwd", "outside" },
         { "file://server/share/page.html", "another machine" },
         { "https://example.org/" + new string('a', SafeUrl.MaxLength), "longer" },
     };
+
+    [Theory]
+    [InlineData("https://bücher.example/seite?q=ü", "https://xn--bcher-kva.example/seite?q=%C3%BC")]
+    [InlineData("https://例え.jp:8443/", "https://xn--r8jz45g.jp:8443/")]
+    public void A_host_in_other_letters_goes_to_the_opener_in_its_ascii_form(string url, string opened)
+    {
+        Assert.True(SafeUrl.TryValidate(url, _game.Path, out string safe, out string reason), reason);
+        Assert.Equal(opened, safe);
+    }
 
     [Theory, MemberData(nameof(Refused))]
     public void Anything_else_is_refused_with_a_reason(string url, string reasonPart)

@@ -23,7 +23,8 @@ public sealed class ReleaseFolderFactAttribute : FactAttribute
         }
     }
 
-    /// <summary>The published folder, or null when none is named.</summary>
+    /// <summary>The published folder, or null when none is named; a relative name is taken from the repository's root,
+    /// since the test runner starts the tests in their output folder.</summary>
     public static string? Folder =>
-        Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } dir ? Path.GetFullPath(dir) : null;
+        Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } dir ? Path.GetFullPath(dir, SourceTree.Root) : null;
 }

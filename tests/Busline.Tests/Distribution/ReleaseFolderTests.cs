@@ -25,19 +25,23 @@ public class ReleaseFolderTests
         foreach (var program in new[] { "busline", "install-desktop-entry.sh" })
             Assert.True(File.GetUnixFileMode(Path.Combine(Folder, program)).HasFlag(UnixFileMode.UserExecute), $"{program} is not executable");
 
-        // Every content file the game's build puts beside the tests, the same in the published folder.
-        string built = Path.Combine(AppContext.BaseDirectory, "Content"), published = Path.Combine(Folder, "Content");
-        var expected = Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(built, f)).Order().ToList();
-        Assert.NotEmpty(expected);
-        var missing = expected.Where(f => !File.Exists(Path.Combine(published, f))
-            || !File.ReadAllBytes(Path.Combine(published, f)).SequenceEqual(File.ReadAllBytes(Path.Combine(built, f)))).ToList();
-        Assert.True(missing.Count == 0, $"missing or different in {published}: {string.Join(", ", missing)}");
+        // Every content and font file the build puts beside the tests, the same in the published folder.
+        foreach (var data in new[] { "Content", "Fonts" })
+        {
+            string built = Path.Combine(AppContext.BaseDirectory, data), published = Path.Combine(Folder, data);
+            var expected = Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(built, f)).ToList();
+            Assert.NotEmpty(expected);
+            var missing = expected.Where(f => !File.Exists(Path.Combine(published, f))
+                || !File.ReadAllBytes(Path.Combine(published, f)).SequenceEqual(File.ReadAllBytes(Path.Combine(built, f)))).ToList();
+            Assert.True(missing.Count == 0, $"missing or different in {published}: {string.Join(", ", missing)}");
+        }
 
         // And the game reads it as it would at play: every level file good, every menu page in place.
         var log = new MemoryLog();
-        var levels = LevelCatalog.LoadAll(Path.Combine(published, "Levels"), log);
+        string content = Path.Combine(Folder, "Content");
+        var levels = LevelCatalog.LoadAll(Path.Combine(content, "Levels"), log);
         Assert.Empty(levels.Errors);
-        var links = WebLinks.Load(published, log);
+        var links = WebLinks.Load(content, log);
         Assert.Empty(log.Lines);
         foreach (var page in new[] { links.Privacy, links.RateUs, links.MoreGames, links.Adds }.Select(a => new Uri(a)).Where(u => u.IsFile))
             Assert.True(File.Exists(page.LocalPath), $"the menu's page {page.LocalPath} is missing");

@@ -45,6 +45,28 @@ public class MenuComponentTests
         Assert.Equal([menu.links.Privacy, menu.links.Adds], game.Device.OpenedUrls);
     }
 
+    [Fact]
+    public void A_refused_page_costs_one_log_line_per_click()
+    {
+        using var folder = new TempFolder();
+        var log = new Busline.Engine.Device.MemoryLog();
+        mainmenue? menu = null;
+        var scenes = new[] { new SceneDefinition("menu", scene => menu = scene.CreateObject("menu").Add(new mainmenue
+        {
+            links = new WebLinks("javascript:alert(1)", "https://example.org/%00x", "file:///etc/passwd", "ftp://example.org/"),
+        })) };
+        using var runtime = new Busline.Engine.Runtime(scenes, device: new Busline.Engine.Device.SystemDevice(log, folder.Path, "busline-no-such-opener"), log: log);
+        runtime.Scenes.LoadNow("menu");
+
+        menu!.privacy("");
+        menu.rateus("");
+        menu.moregames("");
+        menu.Adds("");
+
+        Assert.Equal(4, log.Lines.Count);
+        Assert.All(log.Lines, line => Assert.StartsWith("warn: refused to open", line));
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(false, false)]

@@ -102,9 +102,12 @@ public class ScreenWalkTests
         game.Step();
         Press(game, "Settings");
         Assert.True(game.Object("Settings Panel").ActiveInHierarchy);
-        Press(game, "Steering wheel");
-        Assert.Equal(Busline.Engine.Vehicles.MobileControls.SteeringWheel, Busline.Engine.Vehicles.MobileControls.Mode);
+        Press(game, "Driving");
         Press(game, "Touch buttons");
+        game.Step();
+        Assert.Equal(Busline.Engine.Vehicles.MobileControls.SteeringWheel, Busline.Engine.Vehicles.MobileControls.Mode);
+        Press(game, "Steering wheel");
+        game.Step();
         Assert.Equal(Busline.Engine.Vehicles.MobileControls.TouchButtons, Busline.Engine.Vehicles.MobileControls.Mode);
         Press(game, "Close");
         Assert.False(game.Object("Settings Panel").ActiveInHierarchy);

@@ -66,6 +66,10 @@ public sealed class WebLinksTests : IDisposable
     [InlineData("/etc/passwd", "web/privacy.html", 1)]
     [InlineData("", "web/privacy.html", 1)]
     [InlineData("web/\\u0000.html", "web/privacy.html", 1)]
+    [InlineData("https://example.com/\\u0000x", "web/privacy.html", 1)]
+    [InlineData("https://example.com/\\tx", "web/privacy.html", 1)]
+    [InlineData("file:///etc/passwd", "web/privacy.html", 1)]
+    [InlineData("file:web/privacy.html", "web/privacy.html", 1)]
     public void Each_entry_is_a_web_address_or_a_page_of_the_game(string entry, string? expected, int logLines)
     {
         var links = LoadWith($$"""{"privacy": "{{entry}}", "rateus": "https://example.org/rate"}""");
@@ -79,5 +83,22 @@ public sealed class WebLinksTests : IDisposable
         Assert.Equal("https://example.org/rate", links.RateUs);
         Assert.Equal(Page("web/buses.html"), links.MoreGames);
         Assert.Equal(logLines, _log.Lines.Count);
+    }
+
+    [Fact]
+    public void A_refused_entry_is_named_as_written_in_its_one_log_line()
+    {
+        LoadWith("""{"privacy": "file:///etc/passwd"}""");
+        Assert.Contains("\"file:///etc/passwd\"", Assert.Single(_log.Lines));
+    }
+
+    [Fact]
+    public void A_links_file_far_larger_than_four_lines_is_not_read()
+    {
+        using (var file = File.Create(Path.Combine(_folder, WebLinks.FileName)))
+            file.SetLength(200L * 1024 * 1024); // sparse: no disk is spent
+        var links = WebLinks.Load(_folder, _log);
+        Assert.Equal(Page("web/privacy.html"), links.Privacy);
+        Assert.Contains("longer than", Assert.Single(_log.Lines));
     }
 }

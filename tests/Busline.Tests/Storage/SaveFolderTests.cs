@@ -32,7 +32,7 @@ public class SaveFolderTests
         Assert.Equal(3000, store.GetInt("TotalCash") - 1000);
         Assert.Equal(before, Snapshot(folder)); // not even the damaged backup was moved
         Assert.Contains("another copy", Assert.Single(log.Lines));
-        Assert.Equal("Progress is in use by another copy of the game: this one plays on without saving.", notices.Current?.Text);
+        Assert.Equal("Progress is in use by another copy: this copy will not save.", notices.Current?.Text);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class FaultyFileSystem : ISaveFileSystem
 
     public FileRead ReadFile(string path, long maxBytes) =>
         Faulty(Step.Read, path, out string message) && _real.Exists(path)
-            ? FileRead.Unreadable($"it cannot be read: {message}")
+            ? FileRead.Unreadable(message)
             : _real.ReadFile(path, maxBytes);
 
     public void WriteNewFile(string path, ReadOnlySpan<byte> content)

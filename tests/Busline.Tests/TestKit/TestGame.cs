@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Engine;
+using Busline.Engine.Audio;
 using Busline.Engine.Device;
 using Busline.Engine.Scenes;
 using Busline.Engine.Storage;
@@ -9,19 +10,21 @@ using Busline.Game.State;
 namespace Busline.Tests.TestKit;
 
 /// <summary>
-/// A headless game for tests: a runtime over the given scenes with an in-memory store, a fake device and a
-/// log kept in memory, stepped frame by frame with a fixed time step.
+/// A headless game for tests: a runtime over the given scenes with an in-memory store, a fake device, a sound
+/// output that records every voice and a log kept in memory, stepped frame by frame with a fixed time step.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public TestGame(IEnumerable<SceneDefinition> scenes, ISettingsStore? store = null)
+    /// <param name="files">The data folder's own files (replays, player-made levels); none when null.</param>
+    public TestGame(IEnumerable<SceneDefinition> scenes, ISettingsStore? store = null, IDataFiles? files = null)
     {
         CurrentSelections.Reset();
         Busline.Engine.Vehicles.DrivingControls.SteeringSensitivity = 1f;
+        Busline.Engine.Vehicles.DrivingControls.OnScreen = Busline.Engine.Vehicles.OnScreenControls.Auto;
         Store = store ?? new MemorySettingsStore();
-        Runtime = new Runtime(scenes, Store, Device, log: Log);
+        Runtime = new Runtime(scenes, Store, Device, Audio, Log) { WatchesStatics = true, Files = files ?? MemoryDataFiles.ReadOnly };
     }
 
     /// <summary>A game of one scene, built by <paramref name="build"/> and loaded at once.</summary>
@@ -47,6 +50,7 @@ public sealed class TestGame : IDisposable
     public ISettingsStore Store { get; }
     public FakeDevice Device { get; } = new();
     public MemoryLog Log { get; } = new();
+    public RecordingAudioDevice Audio { get; } = new();
     public Scene Scene => Runtime.Scene ?? throw new InvalidOperationException("no scene loaded");
 
     public void Load(string name) => Runtime.Scenes.LoadNow(name);

@@ -15,6 +15,7 @@ namespace Busline.Game.Content.Gameplay;
 public static class GameplayHud
 {
     private static readonly Vector2 CardSize = new(600, 420);
+    private static readonly Vector2 PauseCardSize = new(600, 480);
 
     public static void Build(Scene scene, gameplay manager, busplayer bus)
     {
@@ -41,6 +42,7 @@ public static class GameplayHud
         var panels = Ui.Canvas(scene, "Panels", sortOrder: 10);
         var retry = panels.Add(new changingposition());
         panels.Add(new RetryKey { retry = retry });
+        panels.Add(new FocusPause { manager = manager });
         (manager.completepanel, manager.comptime, bus.coins) = Outcome(panels, "Complete Panel", "ROUTE COMPLETE", manager);
         (manager.completelevel1, manager.Completetext, bus.TotalCoins) = Outcome(panels, "Complete Level1 Panel", "STAGE COMPLETE", manager);
         (manager.failpanel, manager.failtime) = Failure(panels, manager, retry);
@@ -164,22 +166,28 @@ public static class GameplayHud
 
     private static (GameObject Panel, Text DeviceCaption) Pause(GameObject canvas, gameplay manager, changingposition retry)
     {
-        var (panel, card) = Modal(canvas, "Pause Panel", "PAUSED", Palette.Accent);
+        var (panel, card) = Modal(canvas, "Pause Panel", "PAUSED", Palette.Accent, PauseCardSize);
         Ui.Button(card, "RESUME", Ui.TopCenter, new Vector2(0, 130), new Vector2(500, 72), manager.again, nameof(gameplay.again), Palette.ButtonGreen).OnEscape().OnPause().Forward();
         Retry(card, Ui.TopLeft, new Vector2(50, 222), new Vector2(240, 72), retry);
         Ui.Button(card, "MAIN MENU", Ui.TopRight, new Vector2(-50, 222), new Vector2(240, 72), manager.home, nameof(gameplay.home), Palette.ButtonGray);
+        var scene = canvas.Scene;
+        Ui.Button(card, "SETTINGS", Ui.TopLeft, new Vector2(50, 314), new Vector2(240, 60), () => Options.SettingsOverlay.Ensure(scene).Open(),
+            "open settings", Palette.ButtonGray, 26);
+        Ui.Button(card, "CONTROLS", Ui.TopRight, new Vector2(-50, 314), new Vector2(240, 60), () => Options.HelpOverlay.Ensure(scene).Open(),
+            "show controls", Palette.ButtonGray, 26);
         var caption = Ui.Label(card, "", Ui.BottomCenter, new Vector2(0, -20), new Vector2(560, 26), 18, Palette.TextDim, name: "Device Caption");
         panel.SetActive(false);
         return (panel, caption);
     }
 
     /// <summary>A dimmed screen with a centred card and its title; the backdrop keeps clicks off the game behind.</summary>
-    private static (GameObject Panel, GameObject Card) Modal(GameObject canvas, string name, string title, Rgba accent)
+    private static (GameObject Panel, GameObject Card) Modal(GameObject canvas, string name, string title, Rgba accent, Vector2? size = null)
     {
+        var cardSize = size ?? CardSize;
         var panel = Ui.Backdrop(canvas, name, new Rgba(0, 0, 0, 0.55f));
-        var card = Ui.Panel(panel, "Card", Ui.Center, Vector2.Zero, CardSize, Palette.PanelBack);
+        var card = Ui.Panel(panel, "Card", Ui.Center, Vector2.Zero, cardSize, Palette.PanelBack);
         card.Require<Image>().Border = accent;
-        Ui.Panel(card, "Title Bar", Ui.TopCenter, Vector2.Zero, new Vector2(CardSize.X, 10), accent, 0f, blocksPointer: false);
+        Ui.Panel(card, "Title Bar", Ui.TopCenter, Vector2.Zero, new Vector2(cardSize.X, 10), accent, 0f, blocksPointer: false);
         Ui.Label(card, title, Ui.TopCenter, new Vector2(0, 34), new Vector2(560, 60), 52, accent, outline: true, name: "Title");
         return (panel, card);
     }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Busline.Engine.Device;
+using Busline.Engine.Storage;
 using Busline.Game.Level;
 
 namespace Busline.Game.Content.Levels;
@@ -29,8 +30,8 @@ public static partial class LevelCatalog
         for (int index = 0; index < gameplay.LevelCount; index++)
         {
             string file = FileName(index);
-            var (level, found) = ReadFile(folder, file, index);
-            if (level is not null) found = [.. found, .. ClaimConflicts(level, file, index, owners)];
+            var (level, found, lines) = ReadFile(folder, file, index);
+            if (level is not null) found = [.. found, .. ClaimConflicts(level, file, index, owners, lines)];
             if (level is null || found.Count > 0)
             {
                 foreach (var error in found) log.Error($"level file: {error}");
@@ -45,21 +46,83 @@ public static partial class LevelCatalog
         return new LevelSet(levels, errors);
     }
 
+    /// <summary>The data folder's folder of player-made level files, named as the shipped ones (level01.json to level20.json).</summary>
+    public const string PlayerFolder = "levels";
+
+    /// <summary>Longest level file read, in bytes: far above any level, far below what would hurt.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
+    /// <summary>
+    /// The levels with the player-made files of <see cref="PlayerFolder"/> in <paramref name="files"/> in place of the
+    /// shipped ones of their number. Each file is read and checked as strictly as a shipped one, and also against the
+    /// entries the other levels hold; one that passes replaces its level (one log line says so), one that does not is
+    /// refused with each of its faults logged, and the shipped level is played.
+    /// </summary>
+    public static LevelSet WithPlayerLevels(LevelSet shipped, IDataFiles files, ILog log)
+    {
+        var names = files.List(PlayerFolder, ".json");
+        if (names.Count == 0) return shipped;
+        var levels = shipped.Levels.ToList();
+        var errors = shipped.Errors.ToList();
+        for (int index = 0; index < gameplay.LevelCount; index++)
+        {
+            string name = FileName(index);
+            if (!names.Contains(name)) continue;
+            string shown = $"{PlayerFolder}/{name}";
+            var bytes = files.Read(shown, MaxFileBytes);
+            var (level, found) = bytes is null
+                ? (null, [new LevelError(shown, index, "", $"the file could not be read, or is larger than {MaxFileBytes} bytes")])
+                : Check(levels, index, shown, System.Text.Encoding.UTF8.GetString(bytes));
+            if (level is null || found.Count > 0)
+            {
+                foreach (var error in found) log.Error($"level file: {error}");
+                log.Warn($"level file: {shown} is refused; the shipped level {index + 1} is played");
+                errors.AddRange(found);
+                continue;
+            }
+            log.Info($"level file: {shown} replaces the shipped level {index + 1} (\"{level.Name}\")");
+            levels[index] = new LevelDefinition(index, shown, level);
+        }
+        return new LevelSet(levels, errors);
+    }
+
+    /// <summary>
+    /// Reads <paramref name="json"/> as level <paramref name="index"/> and checks it on its own and against the entries
+    /// and objects that the other levels of <paramref name="levels"/> hold. The level is null when it did not parse.
+    /// </summary>
+    public static (LevelFile? Level, IReadOnlyList<LevelError> Errors) Check(IReadOnlyList<LevelDefinition> levels, int index, string file, string json)
+    {
+        var (level, errors, lines) = ReadWithLines(file, index, json);
+        if (level is null || errors.Count > 0) return (level, errors);
+        var owners = new Dictionary<object, string>();
+        foreach (var other in levels)
+            if (other.Index != index && !other.IsFallback)
+                foreach (var (_, claim) in LevelValidator.Claims(other.File)) owners[claim] = other.Source;
+        return (level, [.. ClaimConflicts(level, file, index, owners, lines)]);
+    }
+
     /// <summary>Parses and checks one level's text on its own; the level is null when it could not be parsed.</summary>
     public static (LevelFile? Level, IReadOnlyList<LevelError> Errors) Read(string file, int index, string json)
     {
+        var (level, errors, _) = ReadWithLines(file, index, json);
+        return (level, errors);
+    }
+
+    private static (LevelFile? Level, IReadOnlyList<LevelError> Errors, FieldLines Lines) ReadWithLines(string file, int index, string json)
+    {
+        var lines = FieldLines.Of(json);
         try
         {
             var level = LevelJson.Parse(json);
-            return (level, LevelValidator.Validate(level, file, index));
+            return (level, [.. LevelValidator.Validate(level, file, index).Select(e => e with { Line = lines.Find(e.Field) })], lines);
         }
         catch (JsonException e)
         {
-            return (null, [FromJson(e, file, index)]);
+            return (null, [FromJson(e, file, index)], lines);
         }
     }
 
-    private static (LevelFile? Level, IReadOnlyList<LevelError> Errors) ReadFile(string folder, string file, int index)
+    private static (LevelFile? Level, IReadOnlyList<LevelError> Errors, FieldLines? Lines) ReadFile(string folder, string file, int index)
     {
         string json;
         try
@@ -70,19 +133,19 @@ public static partial class LevelCatalog
         {
             return (null, [new LevelError(file, index, "", e is FileNotFoundException or DirectoryNotFoundException
                 ? $"the file is missing from {folder}"
-                : $"the file could not be read: {e.Message}")]);
+                : $"the file could not be read: {e.Message}")], null);
         }
-        return Read(file, index, json);
+        return ReadWithLines(file, index, json);
     }
 
     /// <summary>Every claim of this level that an earlier level already holds.</summary>
-    private static IEnumerable<LevelError> ClaimConflicts(LevelFile level, string file, int index, Dictionary<object, string> owners)
+    private static IEnumerable<LevelError> ClaimConflicts(LevelFile level, string file, int index, Dictionary<object, string> owners, FieldLines? lines)
     {
         foreach (var (field, claim) in LevelValidator.Claims(level))
             if (owners.TryGetValue(claim, out var owner))
                 yield return new LevelError(file, index, field, claim is Slot slot
                     ? $"{slot} is already held by {owner}"
-                    : $"the object \"{claim}\" is already held by {owner}");
+                    : $"the object \"{claim}\" is already held by {owner}", lines?.Find(field) ?? 0);
     }
 
     /// <summary>Turns a parse fault into a field path and a plain message, with the line it was found on.</summary>
@@ -102,8 +165,11 @@ public static partial class LevelCatalog
             message = "must not be null";
         else if (message.Contains("could not be converted", StringComparison.Ordinal))
             message = "has a value of the wrong kind";
-        string line = e.LineNumber is long n ? $" (line {n + 1})" : "";
-        return new LevelError(file, index, path, message.TrimEnd('.') + line);
+        else if (message.Contains("trailing comma", StringComparison.Ordinal))
+            message = "has a comma after its last entry";
+        else if (message.StartsWith("'/' is invalid", StringComparison.Ordinal))
+            message = "a level file has no comments";
+        return new LevelError(file, index, path, message.TrimEnd('.'), e.LineNumber is long n ? (int)n + 1 : 1);
     }
 
     private static string Child(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Busline.Engine.Input;
+using Busline.Engine.Scenes;
+using Busline.Engine.UI;
+using Busline.Game.Content.Frontend;
+using Busline.Game.Options;
+
+namespace Busline.Game.Content.Options;
+
+/// <summary>
+/// Builds the settings overlay once in a scene: a card over everything with a tab per page across its top, a row
+/// per setting (its name and a button showing its value: a click or Enter steps it, left and right step it back and
+/// on), the Controls page's table of bindings, and Close.
+/// </summary>
+public static class SettingsOverlay
+{
+    public const string CanvasName = "Settings Overlay";
+    private const int SortOrder = 50;
+    private static readonly Vector2 CardSize = new(1040, 660);
+
+    /// <summary>The scene's settings panel, built the first time it is asked for.</summary>
+    public static SettingsPanel Ensure(Scene scene)
+    {
+        if (scene.Find(CanvasName)?.GetComponent<SettingsPanel>() is { } built) return built;
+        var canvas = Ui.Canvas(scene, CanvasName, SortOrder);
+        var panel = canvas.Add(new SettingsPanel());
+        var root = Ui.Backdrop(canvas, "Settings Panel", UiKit.Shade);
+        panel.root = root;
+        var card = UiKit.Card(root, "Settings Card", Ui.Center, Vector2.Zero, CardSize);
+        Ui.Label(card, "Settings", Ui.TopLeft, new Vector2(40, 22), new Vector2(400, 56), 44, UiKit.Gold, TextAlign.Left);
+        Ui.Label(card, "Saved as you change them", Ui.TopRight, new Vector2(-40, 36), new Vector2(400, 30), 20, Palette.TextDim, TextAlign.Right);
+
+        for (int i = 0; i < SettingRows.Pages.Count; i++)
+        {
+            int page = i;
+            var tab = Ui.Button(card, SettingRows.Pages[i], Ui.TopLeft, new Vector2(40 + i * 245, 96), new Vector2(230, 52), () => panel.ShowPage(page),
+                "settings page " + SettingRows.Pages[i], Palette.ButtonGray, 26, name: "Tab " + SettingRows.Pages[i]);
+            if (i == 0) tab.Forward();
+            panel.tabs.Add(tab);
+            var body = card.Scene.CreateObject("Page " + SettingRows.Pages[i], card);
+            panel.pages.Add(body);
+            if (SettingRows.Pages[i] == SettingRows.Controls) ControlsPage(body, panel);
+            else RowsPage(body, panel, SettingRows.Pages[i]);
+            body.SetActive(i == 0);
+        }
+        Ui.Button(card, "Close", Ui.BottomLeft, new Vector2(40, -24), new Vector2(200, 56), panel.Close, nameof(SettingsPanel.Close),
+            Palette.ButtonBlue, 28, name: "Settings Close").OnEscape();
+        root.SetActive(false);
+        return panel;
+    }
+
+    private static void RowsPage(GameObject body, SettingsPanel panel, string page)
+    {
+        int n = 0;
+        foreach (var row in SettingRows.Rows)
+        {
+            if (row.Page != page) continue;
+            float y = 184 + n++ * 70;
+            Ui.Label(body, row.Label, Ui.TopLeft, new Vector2(70, y + 8), new Vector2(440, 40), 28, Palette.TextLight, TextAlign.Left,
+                name: "Setting " + row.Label);
+            var button = Ui.Button(body, "", Ui.TopLeft, new Vector2(560, y), new Vector2(420, 56), () => panel.Step(row, 1),
+                "setting " + row.Label, Palette.ButtonGray, 26, name: "Value " + row.Label);
+            button.OnAdjust = dir => panel.Step(row, dir);
+            panel.rows.Add((row, button.GameObject.GetComponentInChildren<Text>()!));
+        }
+    }
+
+    private static void ControlsPage(GameObject body, SettingsPanel panel)
+    {
+        string[] heads = ["Action", "Key", "Other key", "Pad"];
+        float[] columns = [70, 440, 620, 800];
+        for (int c = 0; c < heads.Length; c++)
+            Ui.Label(body, heads[c], Ui.TopLeft, new Vector2(columns[c], 164), new Vector2(170, 30), 20, Palette.TextDim, TextAlign.Left,
+                name: "Head " + heads[c]);
+        for (int i = 0; i < DefaultBindings.Rows.Count; i++)
+        {
+            var row = DefaultBindings.Rows[i];
+            float y = 198 + i * 38;
+            Ui.Label(body, row.Caption, Ui.TopLeft, new Vector2(70, y + 2), new Vector2(360, 32), 22, Palette.TextLight, TextAlign.Left,
+                name: "Action " + row.Caption);
+            for (int slot = 0; slot <= SettingsPanel.PadSlot; slot++)
+            {
+                SettingsPanel.BindingCell? cell = null;
+                var button = Ui.Button(body, "", Ui.TopLeft, new Vector2(columns[slot + 1], y), new Vector2(170, 34), () => panel.Wait(cell!),
+                    "bind " + row.Caption, Palette.ButtonGray, 20, name: $"Bind {row.Action} {slot}");
+                cell = new SettingsPanel.BindingCell(row.Action, slot, button, button.GameObject.GetComponentInChildren<Text>()!);
+                panel.cells.Add(cell);
+            }
+        }
+        Ui.Button(body, "Reset to defaults", Ui.BottomRight, new Vector2(-40, -24), new Vector2(280, 56), panel.ResetBindings,
+            nameof(SettingsPanel.ResetBindings), Palette.ButtonRed, 24, name: "Reset Bindings");
+        Ui.Label(body, "Press a cell, then the key or pad button for it.\nEsc cancels. Esc, F1 and F11 stay fixed.", Ui.BottomLeft,
+            new Vector2(262, -26), new Vector2(440, 52), 17, Palette.TextDim, TextAlign.Left, name: "Controls Hint");
+    }
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using Busline.Engine.Settings;
+using Busline.Engine.Vehicles;
+
+namespace Busline.Game.Options;
+
+/// <summary>
+/// The settings page's pages and rows, in the order they show. A new setting is one row here; a new page is one
+/// more name in <see cref="Pages"/> (the Controls page, the key bindings, is built apart).
+/// </summary>
+public static class SettingRows
+{
+    public const string Sound = "Sound", Display = "Display", Driving = "Driving", Controls = "Controls";
+
+    public static IReadOnlyList<string> Pages { get; } = [Sound, Display, Driving, Controls];
+
+    public static IReadOnlyList<SettingRow> Rows { get; } =
+    [
+        Volume("Master volume", s => s.MasterVolume, (s, v) => s.MasterVolume = v),
+        Volume("Music volume", s => s.MusicVolume, (s, v) => s.MusicVolume = v),
+        Volume("Effects volume", s => s.EffectsVolume, (s, v) => s.EffectsVolume = v),
+        new(Sound, "Mute", s => s.Muted ? "On" : "Off", (s, _) => s.Muted = !s.Muted),
+        Choice(Display, "Window", s => s.WindowMode, (s, v) => s.WindowMode = v, m => m == WindowMode.Borderless ? "Borderless fullscreen" : "Windowed"),
+        Choice(Display, "Graphics quality", s => s.Quality, (s, v) => s.Quality = v, q => q == GraphicsQuality.Auto ? "Auto (by memory)" : q.ToString()),
+        Number(Display, "Field of view", s => s.FieldOfView, (s, v) => s.FieldOfView = v, 5, PlayerSettings.MinFieldOfView, PlayerSettings.MaxFieldOfView, "°"),
+        Choice(Driving, "Control layout", s => s.ControlLayout, (s, v) => s.ControlLayout = v, l => l == ControlLayout.Wheel ? "Steering wheel" : "Touch buttons"),
+        Choice(Driving, "On-screen controls", s => s.OnScreenControls, (s, v) => s.OnScreenControls = v,
+            c => c == OnScreenControls.Auto ? "Auto (with the mouse)" : c.ToString()),
+        Number(Driving, "Steering sensitivity", s => s.SteeringSensitivity, (s, v) => s.SteeringSensitivity = v, 25,
+            PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity, "%"),
+        new(Driving, "Ghost of your best run", s => s.Ghost ? "On" : "Off", (s, _) => s.Ghost = !s.Ghost),
+    ];
+
+    private static SettingRow Volume(string label, Func<PlayerSettings, int> get, Action<PlayerSettings, int> set) =>
+        Number(Sound, label, get, set, 10, 0, PlayerSettings.MaxVolume, "");
+
+    /// <summary>A number stepped by <paramref name="step"/> between its bounds; a click past the top wraps to the bottom.</summary>
+    private static SettingRow Number(string page, string label, Func<PlayerSettings, int> get, Action<PlayerSettings, int> set, int step,
+        int min, int max, string unit) =>
+        new(page, label, s => get(s).ToString(CultureInfo.InvariantCulture) + unit, (s, dir) =>
+        {
+            int v = get(s);
+            set(s, dir > 0 && v >= max ? min : Math.Clamp(v + dir * step, min, max));
+        });
+
+    /// <summary>One of an enum's values, stepped in the enum's order and wrapping round.</summary>
+    private static SettingRow Choice<T>(string page, string label, Func<PlayerSettings, T> get, Action<PlayerSettings, T> set, Func<T, string> show)
+        where T : struct, Enum =>
+        new(page, label, s => show(get(s)), (s, dir) =>
+        {
+            var values = Enum.GetValues<T>();
+            int i = Array.IndexOf(values, get(s));
+            set(s, values[((i + dir) % values.Length + values.Length) % values.Length]);
+        });
+}
