@@ -63,7 +63,14 @@ public static class DieselSynth
             bool firing = order % Cylinders == 0;
             double amplitude = Spectrum(hz, load) * (firing ? 1.0 : 0.22 - 0.1 * load) * (0.75 + 0.5 * random.NextDouble());
             double phase = firing ? random.NextDouble() * 0.9 : random.NextDouble() * Math.Tau;
-            for (int i = 0; i < cycle; i++) wave[i] += amplitude * Math.Cos(Math.Tau * order * i / cycle + phase);
+            // A phasor turned one sample at a time: the same cosine without a call per sample.
+            double step = Math.Tau * order / cycle, stepCos = Math.Cos(step), stepSin = Math.Sin(step);
+            double re = Math.Cos(phase), im = Math.Sin(phase);
+            for (int i = 0; i < cycle; i++)
+            {
+                wave[i] += amplitude * re;
+                (re, im) = (re * stepCos - im * stepSin, re * stepSin + im * stepCos);
+            }
         }
         return [.. wave.Select(w => (float)w)];
     }
