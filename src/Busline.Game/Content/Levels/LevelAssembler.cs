@@ -14,6 +14,9 @@ namespace Busline.Game.Content.Levels;
 /// </summary>
 public static class LevelAssembler
 {
+    /// <summary>The tag of a slalom's cones, which cost a point of the damage allowance.</summary>
+    public const string ConeTag = "failed";
+
     /// <summary>
     /// Assembles <paramref name="levels"/> (index 0 to 19 each) into <paramref name="scene"/>. The arrays of the
     /// three components are made as long as the game's tables need, keeping what they already hold; an entry no
@@ -58,6 +61,9 @@ public static class LevelAssembler
         {
             var o = LevelMarkers.Volume(scene, root, volume);
             if (volume.Release > 0) o.Add(new DoorStopRelease { Seconds = volume.Release, Release = doors.DoorClose, Open = () => OpenDoor(doors) });
+            // A cone of a slalom says so at once: its own level end of the "failed" kind shows the cone message
+            // (the HUD fills in which) on every entry, beside the damage the bus's row counts.
+            if (volume.Tag == ConeTag) o.Add(new mycouroutine { player = bus.GameObject });
         }
         foreach (var e in file.Parkings) bus.parkings[e.Index] = LevelMarkers.StopMarker(scene, root, e);
         foreach (var e in file.Nextposition) bus.nextposition[e.Index] = LevelMarkers.Beacon(scene, root, e);
