@@ -8,7 +8,7 @@ namespace Busline.Desktop.Platform;
 /// and Esc; a demonstration ends at any key or click. The key or button that ended it is remembered, so the game
 /// behind does not take it as a press of its own panel's button.
 /// </summary>
-public sealed class GuestControls
+internal sealed class GuestControls
 {
     private readonly ScriptControls? _watch;
     private KeyboardKey? _endKey;
