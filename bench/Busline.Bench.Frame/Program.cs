@@ -47,7 +47,8 @@ void Shader(int passCount)
     Console.WriteLine($"  CPU ratio by pass: {string.Join(" ", costs[0].Zip(costs[1], (a, b) => (a.CpuMs / b.CpuMs).ToString("F2")))}");
 }
 
-// The UI's share: the same frame drawn with and without it, in a level and in the main menu.
+// The UI's cost: the UI alone over a cleared window against the cleared window, and the same frame with and
+// without the UI over the 3D view, in a level and in the main menu.
 void Ui(int passCount)
 {
     foreach (var (name, scene, level) in new[] { ("level 20", SceneNames.Gameplay, 20), ("level 1", SceneNames.Gameplay, 1), ("main menu", SceneNames.MainMenu, 1) })
@@ -56,11 +57,11 @@ void Ui(int passCount)
         using var renderer = new SceneRenderer();
         using var ui = new UiRenderer();
         long uiTicks = 0, uiFrames = 0;
-        void WithUi()
+        void UiAlone()
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
-            renderer.Draw(stage.Runtime.Scene!, stage.Quality, 1280, 720);
+            Rlgl.DrawRenderBatchActive();
             long t = Stopwatch.GetTimestamp();
             ui.Draw(stage.Runtime, stage.Runtime.Scene!);
             Rlgl.DrawRenderBatchActive();
@@ -68,13 +69,21 @@ void Ui(int passCount)
             uiFrames++;
             Raylib.EndDrawing();
         }
-        var costs = Passes.Interleave(passCount, PassFrames, WithUi, () => stage.Draw(renderer, null));
-        double withCpu = Passes.Median(costs[0].Select(c => c.CpuMs)), withoutCpu = Passes.Median(costs[1].Select(c => c.CpuMs));
-        double withWall = Passes.Median(costs[0].Select(c => c.WallMs)), withoutWall = Passes.Median(costs[1].Select(c => c.WallMs));
-        Console.WriteLine($"ui, {name}: frame {withWall:F2} ms wall / {withCpu:F2} ms CPU with the UI, {withoutWall:F2} / {withoutCpu:F2} without: " +
-            $"UI {withWall - withoutWall:F2} ms wall, {withCpu - withoutCpu:F2} ms CPU ({(withCpu - withoutCpu) / withCpu * 100:F0} % of the frame's CPU); " +
-            $"UI calls on the game's thread {Stopwatch.GetElapsedTime(0, uiTicks).TotalMilliseconds / Math.Max(1, uiFrames):F3} ms a frame");
+        void Cleared()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            Raylib.EndDrawing();
+        }
+        var alone = Passes.Interleave(passCount, PassFrames, UiAlone, Cleared);
+        var over = Passes.Interleave(passCount, PassFrames, () => stage.Draw(renderer, ui), () => stage.Draw(renderer, null));
+        Console.WriteLine($"ui, {name}: alone {Diff(alone, c => c.WallMs):F2} ms wall, {Diff(alone, c => c.CpuMs):F2} ms CPU " +
+            $"({Stopwatch.GetElapsedTime(0, uiTicks).TotalMilliseconds / Math.Max(1, uiFrames):F3} ms on the game's thread); " +
+            $"over the 3D view {Diff(over, c => c.WallMs):F2} ms wall, {Diff(over, c => c.CpuMs):F2} ms CPU of a {Passes.Median(over[0].Select(c => c.CpuMs)):F1} ms CPU frame " +
+            $"({Diff(over, c => c.CpuMs) / Passes.Median(over[0].Select(c => c.CpuMs)) * 100:F0} %)");
     }
+
+    static double Diff(List<Passes.Cost>[] costs, Func<Passes.Cost, double> of) => Passes.Median(costs[0].Zip(costs[1], (a, b) => of(a) - of(b)));
 }
 
 // The renderer's visit of the scene and its culling, before anything is drawn.

@@ -9,7 +9,7 @@ namespace Busline.Desktop.Rendering;
 /// Gathers triangles on the CPU, moved into place and tinted, and uploads them as one or more GPU meshes.
 /// A GPU mesh holds at most 65,535 vertices (16-bit indices), so a large batch becomes several chunks.
 /// </summary>
-public sealed class MeshBuilder
+internal sealed class MeshBuilder
 {
     private const int MaxVertices = ushort.MaxValue;
 
@@ -20,6 +20,11 @@ public sealed class MeshBuilder
 
     /// <summary>The index list of the chunk being gathered, three to a triangle; for tests.</summary>
     internal IReadOnlyList<ushort> GatheredIndices => _chunk.Indices;
+
+    /// <summary>The vertex positions and colours of the chunk being gathered; for tests.</summary>
+    internal IReadOnlyList<Vector3> GatheredPositions => _chunk.Positions;
+
+    internal IReadOnlyList<Color> GatheredColors => _chunk.Colors;
 
     /// <summary>Adds <paramref name="mesh"/> transformed by <paramref name="world"/> (row-vector convention) with its
     /// vertex colours multiplied by <paramref name="tint"/>.</summary>

@@ -13,7 +13,7 @@ namespace Busline.Desktop.Rendering;
 /// squares can still be dropped. Rebuilt only when the set of static renderers (or the detail level) changes.
 /// Static objects must keep their pose, colour and texture while shown; the engine checks it in debug builds and tests.
 /// </summary>
-public sealed class StaticBatches : IDisposable
+internal sealed class StaticBatches : IDisposable
 {
     private const float CellMetres = 64f;
 
@@ -74,13 +74,23 @@ public sealed class StaticBatches : IDisposable
     private void Rebuild(Scene scene, GpuMeshes meshes, int detail)
     {
         Clear();
+        foreach (var (key, group) in Gather(scene, shape => meshes.ShapeData(shape, detail), _merged))
+            _batches.Add(new Batch(key.Texture, key.Unlit, key.MinQuality, key.DoubleSided, group.Builder.Upload(),
+                (group.Min + group.Max) / 2f, Vector3.Distance(group.Min, group.Max) / 2f));
+    }
+
+    /// <summary>Sorts the scene's mergeable renderers into their batches, moved into world space and tinted, on the
+    /// CPU only; every renderer merged is added to <paramref name="merged"/>.</summary>
+    internal static Dictionary<Key, Group> Gather(Scene scene, Func<MeshShape, Busline.Engine.Rendering.Mesh> shapes,
+        ISet<MeshRenderer> merged)
+    {
         var groups = new Dictionary<Key, Group>();
         var renderers = scene.Active<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!IsMergeable(r, out var filter)) continue;
-            var mesh = filter.Shape == MeshShape.Custom ? filter.Mesh! : meshes.ShapeData(filter.Shape, detail);
+            var mesh = filter.Shape == MeshShape.Custom ? filter.Mesh! : shapes(filter.Shape);
             var world = r.Transform.LocalToWorldMatrix;
             var at = world.Translation;
             var key = new Key(r.Texture, r.Unlit, r.MinQuality, filter.Shape == MeshShape.Custom,
@@ -90,11 +100,9 @@ public sealed class StaticBatches : IDisposable
             float radius = RenderBounds.Radius(filter, world);
             group.Min = Vector3.Min(group.Min, at - new Vector3(radius));
             group.Max = Vector3.Max(group.Max, at + new Vector3(radius));
-            _merged.Add(r);
+            merged.Add(r);
         }
-        foreach (var (key, group) in groups)
-            _batches.Add(new Batch(key.Texture, key.Unlit, key.MinQuality, key.DoubleSided, group.Builder.Upload(),
-                (group.Min + group.Max) / 2f, Vector3.Distance(group.Min, group.Max) / 2f));
+        return groups;
     }
 
     private void Clear()
@@ -107,9 +115,9 @@ public sealed class StaticBatches : IDisposable
 
     public void Dispose() => Clear();
 
-    private readonly record struct Key(SurfaceTexture Texture, bool Unlit, int MinQuality, bool DoubleSided, int CellX, int CellZ);
+    internal readonly record struct Key(SurfaceTexture Texture, bool Unlit, int MinQuality, bool DoubleSided, int CellX, int CellZ);
 
-    private sealed class Group
+    internal sealed class Group
     {
         public readonly MeshBuilder Builder = new();
         public Vector3 Min = new(float.MaxValue), Max = new(float.MinValue);

@@ -8,10 +8,11 @@ using Image = Busline.Engine.UI.Image;
 namespace Busline.Desktop.Rendering;
 
 /// <summary>Draws the scene's widgets over the 3D view, in the UI system's order (later ones on top).</summary>
-public sealed partial class UiRenderer : IDisposable
+internal partial class UiRenderer : IDisposable
 {
     private const int Segments = 10;
     private readonly FontCache _fonts;
+    private readonly TextPainter _texts = new();
 
     /// <param name="log">Where a missing text font is reported.</param>
     public UiRenderer(Busline.Engine.Device.ILog? log = null) => _fonts = new FontCache(log);
@@ -33,6 +34,7 @@ public sealed partial class UiRenderer : IDisposable
             }
         }
         if (runtime.Ui is { FocusVisible: true, Focused: { } focused } && UiSystem.IsVisible(focused)) DrawFocusRing(focused, scale);
+        _texts.EndFrame();
     }
 
     /// <summary>The focus ring: a bright band just outside the focused button, over everything.</summary>
@@ -68,7 +70,7 @@ public sealed partial class UiRenderer : IDisposable
         Rect(r, image.Roundness, fill);
         if (border)
         {
-            if (image.Roundness > 0f) Raylib.DrawRectangleRoundedLinesEx(r, image.Roundness, Segments, thickness, line);
+            if (image.Roundness > 0f) Raylib.DrawRectangleRoundedLinesEx(r, image.Roundness, CornerSegments(r, image.Roundness), thickness, line);
             else Raylib.DrawRectangleLinesEx(r, thickness, line);
         }
     }
@@ -83,7 +85,7 @@ public sealed partial class UiRenderer : IDisposable
         Rect(r with { Y = r.Y + lip }, button.Roundness, RaylibColors.From(color.Scale(0.6f)));
         Rect(pressed ? r with { Y = r.Y + lip * 0.75f } : r, button.Roundness, RaylibColors.From(color));
         if (button.IsHovered && button.Interactable && !pressed)
-            Raylib.DrawRectangleRoundedLinesEx(r, button.Roundness, Segments, MathF.Max(1f, 2f * scale), new Color(255, 255, 255, 150));
+            Raylib.DrawRectangleRoundedLinesEx(r, button.Roundness, CornerSegments(r, button.Roundness), MathF.Max(1f, 2f * scale), new Color(255, 255, 255, 150));
     }
 
     private static void DrawSlider(Slider slider)
@@ -101,53 +103,29 @@ public sealed partial class UiRenderer : IDisposable
     private void DrawText(Text text, float scale)
     {
         if (string.IsNullOrEmpty(text.Value)) return;
-        var r = RectOf(text);
         float size = MathF.Max(4f, text.FontSize * scale);
         bool bold = size >= 40f * scale || text.GameObject.Parent?.GetComponent<Button>() is not null;
-        var font = _fonts.Get(size, bold);
-        float spacing = size / 40f;
-        int lineHeight = (int)(size * 1.15f);
-        Raylib.SetTextLineSpacing(lineHeight);
-        var color = RaylibColors.From(text.Color);
-        if (!text.Value.Contains('\n'))
-        {
-            DrawLine(text, font, text.Value, r, r.Y + (r.Height - size) / 2f, size, spacing, color);
-            return;
-        }
-        var lines = text.Value.Split('\n');
-        float top = r.Y + (r.Height - lineHeight * (lines.Length - 1) - size) / 2f;
-        for (int i = 0; i < lines.Length; i++) DrawLine(text, font, lines[i], r, top + i * lineHeight, size, spacing, color);
+        _texts.Draw(text, _fonts.Get(size, bold), RectOf(text), size, size / 40f, (int)(size * 1.15f), RaylibColors.From(text.Color));
     }
 
-    private static void DrawLine(Text text, Font font, string line, Rectangle r, float y, float size, float spacing, Color color)
+    /// <summary>Segments per rounded corner: about one per 3 pixels of its radius, so a small corner costs a few
+    /// triangles and a large one stays smooth.</summary>
+    private static int CornerSegments(Rectangle r, float roundness)
     {
-        if (line.Length == 0) return;
-        float width = Raylib.MeasureTextEx(font, line, size, spacing).X;
-        float x = text.Align switch
-        {
-            TextAlign.Left => r.X,
-            TextAlign.Right => r.X + r.Width - width,
-            _ => r.X + (r.Width - width) / 2f,
-        };
-        var at = new Vector2(MathF.Round(x), MathF.Round(y));
-        if (text.Outline)
-        {
-            float o = MathF.Max(1f, MathF.Round(size / 18f));
-            var dark = new Color((byte)10, (byte)12, (byte)18, (byte)(color.A * 0.85f));
-            Raylib.DrawTextEx(font, line, at + new Vector2(-o, -o), size, spacing, dark);
-            Raylib.DrawTextEx(font, line, at + new Vector2(o, -o), size, spacing, dark);
-            Raylib.DrawTextEx(font, line, at + new Vector2(-o, o), size, spacing, dark);
-            Raylib.DrawTextEx(font, line, at + new Vector2(o, o), size, spacing, dark);
-        }
-        Raylib.DrawTextEx(font, line, at, size, spacing, color);
+        float radius = Math.Clamp(roundness, 0f, 1f) * MathF.Min(r.Width, r.Height) / 2f;
+        return Math.Clamp((int)MathF.Ceiling(radius / 3f), 2, Segments);
     }
 
     private static void Rect(Rectangle r, float roundness, Color color)
     {
         if (color.A == 0 || r.Width <= 0 || r.Height <= 0) return;
-        if (roundness > 0f) Raylib.DrawRectangleRounded(r, Math.Clamp(roundness, 0f, 1f), Segments, color);
+        if (roundness > 0f) Raylib.DrawRectangleRounded(r, Math.Clamp(roundness, 0f, 1f), CornerSegments(r, roundness), color);
         else Raylib.DrawRectangleRec(r, color);
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _texts.Dispose();
+        _fonts.Dispose();
+    }
 }

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Busline.Engine.UI;
+using Raylib_cs;
+
+namespace Busline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI's texts. Each text keeps its layout between frames, so no frame splits or measures a string. An
+/// outlined text whose string has held for a moment is painted once into a picture of its own (the outline four
+/// times, the letters over it) and then drawn as one quad a frame; it is painted again when the string, the size
+/// or the colour changes, and freed when the text is gone or unseen for a while. A text that keeps changing (a
+/// running countdown) is drawn straight, as painting it every frame would cost more than it saves.
+/// </summary>
+internal sealed class TextPainter : IDisposable
+{
+    private const int StableFrames = 30;
+    private const int KeepFrames = 300;
+    private const int SweepEvery = 60;
+    private const int GL_SRC_ALPHA = 0x0302, GL_ONE_MINUS_SRC_ALPHA = 0x0303, GL_ONE = 1, GL_FUNC_ADD = 0x8006;
+    private const float OutlineAlpha = 0.85f;
+    private static readonly (int X, int Y)[] Corners = [(-1, -1), (1, -1), (-1, 1), (1, 1)];
+
+    private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> _gone = [];
+    private long _frame;
+
+    /// <summary>Pictures painted so far, for figures.</summary>
+    public int Paints { get; private set; }
+
+    /// <summary>Draws <paramref name="text"/> centred on the height of <paramref name="box"/> and aligned in its width.</summary>
+    public void Draw(Text text, Font font, Rectangle box, float size, float spacing, int lineHeight, Color color)
+    {
+        if (!_entries.TryGetValue(text, out var entry)) _entries[text] = entry = new Entry();
+        entry.LastFrame = _frame;
+        var layout = entry.Layout;
+        if (layout.Update(text.Value, size, (int)font.Texture.Id, text.Align, lineHeight, new Measure(font, size, spacing)))
+        {
+            entry.Painted = false;
+            entry.StableSince = _frame;
+        }
+        var origin = new Vector2(MathF.Round(box.X + layout.BlockLeft(box.Width)), MathF.Round(box.Y + (box.Height - layout.Height) / 2f));
+        if (!text.Outline)
+        {
+            DrawLines(layout, font, origin, spacing, color);
+            return;
+        }
+        int outline = (int)MathF.Max(1f, MathF.Round(size / 18f));
+        if (_frame - entry.StableSince < StableFrames)
+        {
+            DrawOutlined(layout, font, origin, spacing, color, outline, new Color((byte)10, (byte)12, (byte)18, (byte)(color.A * OutlineAlpha)));
+            return;
+        }
+        int pad = outline + 2;
+        int width = (int)MathF.Ceiling(layout.Width) + 2 * pad, height = (int)MathF.Ceiling(layout.Height) + 2 * pad;
+        var opaque = color with { A = 255 };
+        if (!entry.Painted || !entry.Color.Equals(opaque)) Paint(entry, font, spacing, opaque, outline, pad, width, height);
+
+        // The picture holds colour already multiplied by coverage, so the text's own alpha scales all of it.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(entry.Picture, new Rectangle(0, 0, width, height),
+            new Rectangle(origin.X - pad, origin.Y - pad, width, height), Vector2.Zero, 0f, new Color(color.A, color.A, color.A, color.A));
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Frees the pictures of texts that are gone or have not been drawn for a while; call once a frame.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % SweepEvery != 0) return;
+        _gone.Clear();
+        foreach (var (text, entry) in _entries)
+            if (text.IsRemoved || _frame - entry.LastFrame > KeepFrames) _gone.Add(text);
+        foreach (var text in _gone)
+        {
+            _entries[text].Dispose();
+            _entries.Remove(text);
+        }
+        _gone.Clear();
+    }
+
+    private static void DrawLines(TextLayout layout, Font font, Vector2 origin, float spacing, Color color)
+    {
+        for (int i = 0; i < layout.LineCount; i++)
+            if (layout.LineWidth(i) > 0f)
+                Raylib.DrawTextEx(font, layout.Line(i), origin + new Vector2(MathF.Round(layout.LineLeft(i)), i * layout.LineHeight), layout.Size, spacing, color);
+    }
+
+    private static void DrawOutlined(TextLayout layout, Font font, Vector2 origin, float spacing, Color color, int outline, Color dark)
+    {
+        foreach (var (dx, dy) in Corners) DrawLines(layout, font, origin + new Vector2(dx * outline, dy * outline), spacing, dark);
+        DrawLines(layout, font, origin, spacing, color);
+    }
+
+    private void Paint(Entry entry, Font font, float spacing, Color color, int outline, int pad, int width, int height)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour blended as usual, coverage added up: what is stored is colour times coverage, ready to lay over anything.
+        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        DrawOutlined(entry.Layout, font, new Vector2(pad, pad), spacing, color, outline, new Color((byte)10, (byte)12, (byte)18, (byte)(255 * OutlineAlpha)));
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        // Kept as a plain texture, upright: the software rasterizer finishes all pending drawing whenever a texture
+        // that is also a render target is read, which would stall every frame it is drawn.
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.ImageFlipVertical(ref image);
+        entry.Dispose();
+        entry.Picture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        entry.Color = color;
+        entry.Painted = true;
+        Paints++;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) entry.Dispose();
+        _entries.Clear();
+    }
+
+    private readonly struct Measure(Font font, float size, float spacing) : TextLayout.IMeasure
+    {
+        public float Width(string line) => Raylib.MeasureTextEx(font, line, size, spacing).X;
+    }
+
+    private sealed class Entry : IDisposable
+    {
+        public readonly TextLayout Layout = new();
+        public Texture2D Picture;
+        public Color Color;
+        public bool Painted;
+        public long StableSince;
+        public long LastFrame;
+
+        public void Dispose()
+        {
+            if (Picture.Id != 0) Raylib.UnloadTexture(Picture);
+            Picture = default;
+        }
+    }
+}
