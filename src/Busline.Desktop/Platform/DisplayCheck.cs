@@ -8,7 +8,7 @@ namespace Busline.Desktop.Platform;
 /// libX11 itself: <c>DISPLAY</c> must be set and a connection to it must open (a Wayland session without
 /// XWayland has none). Windows and macOS have their own window systems and always pass.
 /// </summary>
-public static class DisplayCheck
+internal static class DisplayCheck
 {
     public const string NoDisplay = "no display found: start the game from a desktop, under Xvfb, or with --headless";
 
@@ -20,9 +20,9 @@ public static class DisplayCheck
         try
         {
             IntPtr connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero) return false;
-            _ = XCloseDisplay(connection);
-            return true;
+            // The probe's connection stays open: closing it just before the window library opens its own made the
+            // game crash at start now and then (about one start in ten under Xvfb). One idle connection costs nothing.
+            return connection != IntPtr.Zero;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -32,7 +32,4 @@ public static class DisplayCheck
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
 }

@@ -1,7 +1,7 @@
 namespace Busline.Desktop.Platform;
 
 /// <summary>The one line a run with a frame count prints on standard output.</summary>
-public static class FrameReport
+internal static class FrameReport
 {
     /// <param name="firstFrame">Time from the start of the process to the first frame on screen, when one was drawn.</param>
     public static void Print(long frames, string? scene, TimeSpan elapsed, string mode, double bytesPerFrame, TimeSpan? firstFrame = null)

@@ -41,20 +41,45 @@ public sealed class ClipSynth
         float attack = 0.005f, float halfLife = 0f, float? endHz = null, float release = DefaultRelease)
     {
         float glideTo = endHz ?? hz;
-        var partials = Partials(shape, MathF.Max(hz, glideTo));
+        var table = WaveTable(Partials(shape, MathF.Max(hz, glideTo)));
         int to = Grow(start + duration + release), from = Index(start);
-        double phase = 0;
+        var envelope = new EnvelopeWalk(duration, attack, halfLife, release, _rate);
+        double phase = 0, glide = (glideTo - hz) / Math.Max(1.0, duration * _rate);
         for (int i = from; i < to; i++)
         {
-            float t = (i - from) / (float)_rate;
-            float f = hz + (glideTo - hz) * Math.Clamp(t / duration, 0f, 1f);
+            double f = i - from < duration * _rate ? hz + glide * (i - from) : glideTo;
             phase += f / _rate;
-            double turn = (phase - Math.Floor(phase)) * Math.Tau;
-            double wave = 0;
-            foreach (var (k, weight) in partials) wave += weight * Math.Sin(k * turn);
-            _buffer[i] += (float)wave * amplitude * Envelope(t, duration, attack, halfLife, release);
+            if (phase >= 1.0) phase -= Math.Floor(phase);
+            _buffer[i] += Lookup(table, phase) * amplitude * envelope.Next();
         }
         return this;
+    }
+
+    private const int TableSize = 4096;
+
+    /// <summary>One cycle of the waveform with these harmonic weights (index k from 1), sampled finely enough that
+    /// reading it back with cubic interpolation stays over 100 dB clean for every harmonic a tone may have; three
+    /// guard points wrap round for the interpolation.</summary>
+    private static float[] WaveTable(double[] weights)
+    {
+        var table = new float[TableSize + 3];
+        for (int j = 0; j < table.Length; j++)
+        {
+            double x = Math.Tau * ((j - 1 + TableSize) % TableSize) / TableSize, sum = 0;
+            for (int k = 1; k < weights.Length; k++) if (weights[k] != 0) sum += weights[k] * Math.Sin(k * x);
+            table[j] = (float)sum;
+        }
+        return table;
+    }
+
+    /// <summary>The waveform at <paramref name="cycle"/> (0 to 1 through one cycle): a cubic (Catmull-Rom) read of the table.</summary>
+    private static float Lookup(float[] table, double cycle)
+    {
+        double at = cycle * TableSize;
+        int i = (int)at;
+        float u = (float)(at - i);
+        float a = table[i], b = table[i + 1], c = table[i + 2], d = table[i + 3];
+        return b + 0.5f * u * (c - a + u * (2f * a - 5f * b + 4f * c - d + u * (3f * (b - c) + d - a)));
     }
 
     /// <summary>Noise kept between <paramref name="lowHz"/> and <paramref name="highHz"/> (two 12 dB-an-octave sections
@@ -64,11 +89,8 @@ public sealed class ClipSynth
     {
         int to = Grow(start + duration + release), from = Index(start);
         var band = new NoiseBand(lowHz, highHz, _rate);
-        for (int i = from; i < to; i++)
-        {
-            float t = (i - from) / (float)_rate;
-            _buffer[i] += band.Process(NextNoise()) * amplitude * Envelope(t, duration, attack, halfLife, release);
-        }
+        var envelope = new EnvelopeWalk(duration, attack, halfLife, release, _rate);
+        for (int i = from; i < to; i++) _buffer[i] += band.Process(NextNoise()) * amplitude * envelope.Next();
         return this;
     }
 
@@ -122,25 +144,42 @@ public sealed class ClipSynth
         return samples;
     }
 
-    /// <summary>The envelope at <paramref name="t"/> seconds into a sound of <paramref name="duration"/> plus its release.</summary>
-    public static float Envelope(float t, float duration, float attack, float halfLife, float release)
+    /// <summary>A sound's envelope walked one sample at a time: the raised-cosine attack, the exponential decay
+    /// while held, then the release, an exponential fall of 60 dB times a straight line that lands on 0.</summary>
+    private struct EnvelopeWalk(float duration, float attack, float halfLife, float release, int rate)
     {
-        float held = MathF.Min(t, duration);
-        float rise = attack > 0f && held < attack ? 0.5f - 0.5f * MathF.Cos(MathF.PI * held / attack) : 1f;
-        float fall = halfLife > 0f ? MathF.Pow(0.5f, t / halfLife) : 1f;
-        if (t <= duration) return rise * fall;
-        if (release <= 0f) return 0f;
-        float u = (t - duration) / release;
-        return u >= 1f ? 0f : rise * fall * MathF.Exp(-6.9f * u) * (1f - u);
+        private readonly int _attackEnd = (int)(attack * rate), _heldEnd = (int)(duration * rate);
+        private readonly int _releaseLength = Math.Max(1, (int)(release * rate));
+        private readonly double _fallStep = halfLife > 0f ? Math.Pow(0.5, 1.0 / (halfLife * rate)) : 1.0;
+        private readonly double _releaseStep = Math.Exp(-6.9 / Math.Max(1, (int)(release * rate)));
+        private readonly bool _hasRelease = release > 0f;
+        private double _fall = 1.0, _released = 1.0, _rise;
+        private int _n;
+
+        public float Next()
+        {
+            int n = _n++;
+            if (n <= _heldEnd) _rise = n < _attackEnd ? 0.5 - 0.5 * Math.Cos(Math.PI * n / _attackEnd) : 1.0;
+            double value = _rise * _fall;
+            _fall *= _fallStep;
+            if (n <= _heldEnd) return (float)value;
+            if (!_hasRelease) return 0f;
+            int into = n - _heldEnd;
+            if (into >= _releaseLength) return 0f;
+            _released *= _releaseStep;
+            return (float)(value * _released * (1.0 - (double)into / _releaseLength));
+        }
     }
 
-    /// <summary>The harmonics (number and weight) of a shape whose fundamental reaches <paramref name="topHz"/>,
-    /// scaled as the plain waveforms were: a square of ±0.6, a saw of ±0.7, a triangle of ±1.</summary>
-    private static (int K, double Weight)[] Partials(Shape shape, float topHz)
+    /// <summary>The weight of each harmonic (index k, from 1) of a shape whose fundamental reaches
+    /// <paramref name="topHz"/>, scaled as the plain waveforms were: a square of ±0.6, a saw of ±0.7, a triangle of ±1.
+    /// Harmonics 60 dB under the fundamental are left out.</summary>
+    private static double[] Partials(Shape shape, float topHz)
     {
-        if (shape == Shape.Sine) return [(1, 1.0)];
+        if (shape == Shape.Sine) return [0, 1.0];
         int highest = Math.Max(1, (int)(BandLimitHz / MathF.Max(1f, topHz)));
-        var partials = new List<(int, double)>();
+        var weights = new double[highest + 1];
+        int last = 1;
         for (int k = 1; k <= highest; k++)
         {
             double weight = shape switch
@@ -149,9 +188,11 @@ public sealed class ClipSynth
                 Shape.Saw => 0.7 * 2 / Math.PI / k,
                 _ => k % 2 == 1 ? 8 / (Math.PI * Math.PI) / (k * k) * (k % 4 == 1 ? 1 : -1) : 0,
             };
-            if (Math.Abs(weight) > 1e-4) partials.Add((k, weight));
+            if (Math.Abs(weight) < 1e-3 * Math.Abs(weights[1] == 0 ? weight : weights[1])) continue;
+            weights[k] = weight;
+            last = k;
         }
-        return [.. partials];
+        return weights[..(last + 1)];
     }
 
     private int Index(float seconds) => Math.Clamp((int)(seconds * _rate), 0, _length);

@@ -47,6 +47,9 @@ public sealed class PlayerSettings
     /// <summary>The driving camera's vertical field of view in degrees: 45 to 90.</summary>
     public int FieldOfView { get => _fov; set => _fov = Math.Clamp(value, MinFieldOfView, MaxFieldOfView); }
 
+    /// <summary>A translucent bus drives the level's best run beside the player's own.</summary>
+    public bool Ghost { get; set; } = true;
+
     public KeyBindings Bindings { get; } = new();
 
     /// <summary>Changes with every change of a value or a binding that went through <see cref="Changed"/>.</summary>

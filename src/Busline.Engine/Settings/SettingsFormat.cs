@@ -62,6 +62,7 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
         Enum<ControlLayout>(root, "controlLayout", v => s.ControlLayout = v);
         Int(root, "steeringSensitivity", v => s.SteeringSensitivity = v);
         Int(root, "fieldOfView", v => s.FieldOfView = v);
+        if (root.TryGetProperty("ghost", out var ghost) && ghost.ValueKind is JsonValueKind.True or JsonValueKind.False) s.Ghost = ghost.GetBoolean();
         if (root.TryGetProperty("bindings", out var bindings) && bindings.ValueKind == JsonValueKind.Object) ReadBindings(bindings, s.Bindings);
         return s;
     }
@@ -139,6 +140,7 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
             w.WriteString("controlLayout", s.ControlLayout.ToString());
             w.WriteNumber("steeringSensitivity", s.SteeringSensitivity);
             w.WriteNumber("fieldOfView", s.FieldOfView);
+            w.WriteBoolean("ghost", s.Ghost);
             w.WriteStartObject("bindings");
             foreach (var row in DefaultBindings.Rows)
             {

@@ -27,5 +27,5 @@ public readonly record struct FileRead(FileReadKind Kind, byte[] Bytes, string P
 
     public static FileRead Unreadable(string problem) => new(FileReadKind.Unreadable, [], problem);
 
-    public static FileRead TooLarge(long limit) => new(FileReadKind.TooLarge, [], $"it is longer than {limit} bytes, far more than a save of ours");
+    public static FileRead TooLarge(long limit) => new(FileReadKind.TooLarge, [], $"it is longer than {limit} bytes, far more than this file ever holds");
 }

@@ -49,8 +49,8 @@ internal static class NativeFiles
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            using var probe = new FileStream(handle, FileAccess.Read, 1);
-            return probe.CanSeek ? null : "it is a pipe, not a file";
+            const int seekCurrent = 1;
+            return lseek((int)handle.DangerousGetHandle(), 0, seekCurrent) < 0 ? "it is a pipe, not a file" : null;
         }
         return mode switch
         {
@@ -66,7 +66,15 @@ internal static class NativeFiles
     public static void FlushFolder(string folder)
     {
         if (OperatingSystem.IsWindows()) return; // the rename was written through
-        int fd = open(folder, OpenFolder);
+        int fd;
+        try
+        {
+            fd = open(folder, OpenFolder);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return; // a system without the C library's calls: the rename stands as it is
+        }
         if (fd < 0) throw Failure("open the folder", folder);
         try
         {
@@ -98,6 +106,9 @@ internal static class NativeFiles
 
     [DllImport("libc", SetLastError = true)]
     private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern long lseek(int fd, long offset, int whence);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int close(int fd);

@@ -148,7 +148,7 @@ public sealed partial class SavedFile<T> where T : class
         try
         {
             _files.WriteNewFile(temp, content);
-            if (!_backupLeftAlone && _files.Exists(Path)) KeepAsBackup();
+            if (!_backupLeftAlone && _files.Exists(Path) && !_files.IsFolder(Path)) KeepAsBackup();
             _files.Replace(temp, Path);
         }
         catch

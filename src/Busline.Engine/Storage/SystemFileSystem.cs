@@ -11,9 +11,9 @@ public sealed class SystemFileSystem : ISaveFileSystem
     {
         try
         {
-            return OperatingSystem.IsWindows() ? ReadOnWindows(path, maxBytes) : ReadOnUnix(path, maxBytes);
+            return OperatingSystem.IsWindows() ? ReadPortably(path, maxBytes) : ReadOnUnix(path, maxBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (SaveFolder.IsFileSystemError(e))
         {
             return FileRead.Unreadable(e.Message);
         }
@@ -21,7 +21,17 @@ public sealed class SystemFileSystem : ISaveFileSystem
 
     private static FileRead ReadOnUnix(string path, long maxBytes)
     {
-        using var handle = NativeFiles.OpenForReading(path, out int error);
+        Microsoft.Win32.SafeHandles.SafeFileHandle? opened;
+        int error;
+        try
+        {
+            opened = NativeFiles.OpenForReading(path, out error);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return ReadPortably(path, maxBytes); // without the C library's calls, the portable way
+        }
+        using var handle = opened;
         if (handle is null)
         {
             if (!NativeFiles.IsNoEntry(error)) return FileRead.Unreadable(Marshal.GetPInvokeErrorMessage(error));
@@ -33,7 +43,8 @@ public sealed class SystemFileSystem : ISaveFileSystem
         return ReadAtMost(handle, maxBytes);
     }
 
-    private static FileRead ReadOnWindows(string path, long maxBytes)
+    /// <summary>Without the C library: on Windows, which has no pipes or devices under file names of a folder.</summary>
+    private static FileRead ReadPortably(string path, long maxBytes)
     {
         if (Directory.Exists(path)) return FileRead.Unreadable("it is a folder, not a file");
         if (!File.Exists(path)) return FileRead.Missing;

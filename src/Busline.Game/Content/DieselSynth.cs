@@ -20,6 +20,9 @@ public static class DieselSynth
     private const int Rate = AudioClip.DefaultSampleRate;
     private const float LoopSeconds = 2f;
 
+    /// <summary>The loudest a layer's samples may reach.</summary>
+    private const float Ceiling = 0.85f;
+
     /// <summary>Cycles a second at <see cref="ClipRpm"/> (a four-stroke fires each cylinder every second turn).</summary>
     private const float CycleHz = ClipRpm / 120f;
 
@@ -27,7 +30,7 @@ public static class DieselSynth
     private static readonly float[] Firing = [1f, 0.82f, 0.95f, 0.78f, 0.9f, 0.86f];
 
     /// <summary>A loop of the engine at <see cref="ClipRpm"/> under <paramref name="load"/> (0 light to 1 full),
-    /// at <paramref name="loudness"/> (its root-mean-square level).</summary>
+    /// at <paramref name="loudness"/> (its root-mean-square level before its peaks are rounded off).</summary>
     public static AudioClip Layer(string name, float load, float loudness)
     {
         int length = (int)(LoopSeconds * Rate), cycle = (int)(Rate / CycleHz);
@@ -47,6 +50,9 @@ public static class DieselSynth
                 + roar[i] * roarLevel * (0.6f + 0.4f * pulse);
         }
         Scale(samples, loudness / Rms(samples));
+        // The firing pulses stand well above the rest; a gentle saturation (as a loaded engine's roar has) keeps
+        // them under full scale.
+        for (int i = 0; i < length; i++) samples[i] = Ceiling * MathF.Tanh(samples[i] / Ceiling);
         return new AudioClip(name, samples, Rate) { Loops = true, MaxVoices = 1 };
     }
 
@@ -63,7 +69,14 @@ public static class DieselSynth
             bool firing = order % Cylinders == 0;
             double amplitude = Spectrum(hz, load) * (firing ? 1.0 : 0.22 - 0.1 * load) * (0.75 + 0.5 * random.NextDouble());
             double phase = firing ? random.NextDouble() * 0.9 : random.NextDouble() * Math.Tau;
-            for (int i = 0; i < cycle; i++) wave[i] += amplitude * Math.Cos(Math.Tau * order * i / cycle + phase);
+            // A phasor turned one sample at a time: the same cosine without a call per sample.
+            double step = Math.Tau * order / cycle, stepCos = Math.Cos(step), stepSin = Math.Sin(step);
+            double re = Math.Cos(phase), im = Math.Sin(phase);
+            for (int i = 0; i < cycle; i++)
+            {
+                wave[i] += amplitude * re;
+                (re, im) = (re * stepCos - im * stepSin, re * stepSin + im * stepCos);
+            }
         }
         return [.. wave.Select(w => (float)w)];
     }

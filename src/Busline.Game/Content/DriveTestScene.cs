@@ -41,7 +41,7 @@ public static class DriveTestScene
         RingBus(scene);
 
         var hints = Ui.Canvas(scene, "Hints");
-        Ui.Label(hints, "Arrows / WASD drive   Space hand brake   C camera", Ui.TopLeft, new Vector2(20, 16), new Vector2(700, 30), 22,
+        Ui.Label(hints, "Arrows / WASD drive   Space hand brake   H horn   C camera", Ui.TopLeft, new Vector2(20, 16), new Vector2(700, 30), 22,
             Palette.TextLight, Engine.UI.TextAlign.Left, outline: true);
     }
 

@@ -63,6 +63,7 @@ public static class GameplayScene
         rig.Sounds.EndsTheDrive = [.. new[] { manager.completepanel, manager.completelevel1, manager.failpanel }.OfType<GameObject>()];
         var played = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
         ReplayRecorder.Attach(managerObject, manager, bus, rig.Controls.Require<DrivingControls>(), SimulationVersion.Of(played));
+        GhostBus.Attach(scene, Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel));
         ScenePanels.Build(scene, bus);
     }
 

@@ -104,7 +104,8 @@ public static class Sounds
         for (int k = 0; k < 5; k++)
         {
             float at = k * 0.14f;
-            synth.Tone(at, 0.1f, 150 + k * 8, 0.35f, Shape.Saw, 0.02f, release: 0.04f);
+            synth.Tone(at, 0.1f, 150 + k * 8, 0.35f, Shape.Triangle, 0.02f, release: 0.04f);
+            synth.Tone(at, 0.1f, 2 * (150 + k * 8), 0.12f, Shape.Square, 0.02f, release: 0.04f);
             synth.Noise(at, 0.08f, 0.2f, 300, 2500, 0.02f, release: 0.04f);
         }
         // The engine catches: firings coming ever faster until it runs by itself.
@@ -127,7 +128,23 @@ public static class Sounds
                 float formant = 1f / (1f + MathF.Pow(MathF.Log2(k * hz / 1300f), 2));
                 synth.Tone(0, 1f, k * hz, level * formant / MathF.Sqrt(k), Shape.Sine, 0f, release: 0f);
             }
-        return synth.ToLoop("horn-loop", 1f, 0.7f);
+        var loop = synth.ToLoop("horn-loop", 1f, 0.7f);
+        return new AudioClip(loop.Name, StartAtGentlestCrossing(loop.Samples), loop.SampleRate) { Loops = true, MaxVoices = 1 };
+    }
+
+    /// <summary>The loop turned round to begin where it crosses zero most gently, so that it starts from silence
+    /// without a click (its harmonics all start together at its own beginning, the waveform's steepest edge).</summary>
+    private static float[] StartAtGentlestCrossing(float[] loop)
+    {
+        int best = 0;
+        float gentlest = float.MaxValue;
+        for (int i = 0; i + 1 < loop.Length; i++)
+        {
+            if (loop[i] > 0f || loop[i + 1] <= 0f) continue;
+            float steep = MathF.Abs(loop[i + 1] - loop[i]) + MathF.Abs(loop[i + 1]);
+            if (steep < gentlest) (best, gentlest) = (i + 1, steep);
+        }
+        return [.. loop[best..], .. loop[..best]];
     }
 
     private static AudioClip BuildTyreScrub()
@@ -173,6 +190,6 @@ public static class Sounds
             for (int k = 0; k < 4; k++)
                 synth.Tone(start + k * beat, beat * 0.5f, chords[b][k % 3] * 2, 0.1f, Shape.Sine, 0.005f, 0.12f, release: 0.25f);
         }
-        return synth.ToLoop("music", 4 * bar, 0.5f);
+        return synth.ToLoop("music", 4 * bar, 0.45f);
     }
 }

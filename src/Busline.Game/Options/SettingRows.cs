@@ -28,6 +28,7 @@ public static class SettingRows
             c => c == OnScreenControls.Auto ? "Auto (with the mouse)" : c.ToString()),
         Number(Driving, "Steering sensitivity", s => s.SteeringSensitivity, (s, v) => s.SteeringSensitivity = v, 25,
             PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity, "%"),
+        new(Driving, "Ghost of your best run", s => s.Ghost ? "On" : "Off", (s, _) => s.Ghost = !s.Ghost),
     ];
 
     private static SettingRow Volume(string label, Func<PlayerSettings, int> get, Action<PlayerSettings, int> set) =>

@@ -33,12 +33,18 @@ public sealed class ReplayPlayback : IDrivingInputFilter
     /// run began. Sets the current selections and the input settings the run had. Null with one line saying why when
     /// the replay cannot run on this game.
     /// </summary>
-    public static (ReplayPlayback? Playback, string? Error) Start(Runtime runtime, Replay replay)
+    /// <param name="asRecorded">Also sets the memory class, control layout and steering sensitivity the run had. A
+    /// replay run beside the player's own game (the ghost) leaves them alone: the recorded input is given as it was,
+    /// whatever they are.</param>
+    public static (ReplayPlayback? Playback, string? Error) Start(Runtime runtime, Replay replay, bool asRecorded = true)
     {
         levelselection.LevelNO = replay.Level;
-        levelselection.camfar = replay.MemoryClass;
-        MobileControls.Mode = replay.ControlLayout;
-        DrivingControls.SteeringSensitivity = replay.SteeringSensitivity;
+        if (asRecorded)
+        {
+            levelselection.camfar = replay.MemoryClass;
+            MobileControls.Mode = replay.ControlLayout;
+            DrivingControls.SteeringSensitivity = replay.SteeringSensitivity;
+        }
         runtime.Clock.Resume(replay.StartTime, replay.StartUnscaledTime, replay.StartFrame);
         runtime.Scenes.LoadNow(SceneNames.Gameplay);
         var checker = runtime.Scene?.All<ReplayRecorder>().FirstOrDefault();

@@ -3,6 +3,7 @@ using Busline.Engine.Device;
 using Busline.Engine.Physics;
 using Busline.Engine.Scenes;
 using Busline.Game.Autopilot;
+using Busline.Game.Cameras;
 using Busline.Game.Content;
 using Busline.Game.Content.Levels;
 using Busline.Game.Frontend;
@@ -86,6 +87,8 @@ public sealed class RouteTests
             foreach (var box in boxes)
             {
                 if (box.GameObject == startBarrier || box.GameObject.GetComponent<Busline.Engine.Waypoints.WaypointFollower>() is not null) continue;
+                // The patrols off the road and the litter their sweepers take away are none of the bus's business.
+                if (box.GameObject.GetComponent<NewBehaviourScript>() is not null || box.GameObject.CompareTag(LevelStreetLife.LitterTag)) continue;
                 bool crossed = bus.Any(Footprint.Of(box).Overlaps);
                 string what = box.IsTrigger ? $"volume \"{box.GameObject.Tag}\"" : $"wall {box.GameObject.Name}";
                 bool wanted = box.IsTrigger && box.GameObject.Tag != "failed";

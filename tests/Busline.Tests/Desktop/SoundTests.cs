@@ -54,6 +54,16 @@ public class SoundTests
     }
 
     [Fact]
+    public void The_music_as_a_level_plays_it_sits_8_to_14_LU_under_the_effects()
+    {
+        using var game = TestGame.InLevel(0);
+        float volume = game.Scene.All<AudioSource>().First(s => s.Clip == Busline.Game.Content.Sounds.Music).Volume;
+        double music = Loudness.Lufs(Dumped["music"].Samples, Dumped["music"].SampleRate, loops: true) + 20 * Math.Log10(volume);
+        double effects = new[] { "click", "door", "coin", "checkpoint", "fanfare" }.Average(n => Loudness.Lufs(Dumped[n].Samples, Dumped[n].SampleRate));
+        Assert.InRange(effects - music, 8, 14);
+    }
+
+    [Fact]
     public void The_dump_writes_every_clip_as_16_bit_mono_wav_named_for_it_looping_ones_with_their_loop()
     {
         using var folder = new TempFolder();
@@ -62,8 +72,8 @@ public class SoundTests
 
         string[] expected =
         [
-            "checkpoint.wav", "click.wav", "coin.wav", "door.wav", "engine-full.wav", "engine-idle.wav", "engine-mid.wav",
-            "engine-start.wav", "engine-stop.wav", "fanfare.wav", "horn-loop.wav", "music.wav", "reverse-beep-loop.wav",
+            "checkpoint.wav", "click.wav", "coin.wav", "door.wav", "engine-full.wav", "engine-heavy.wav", "engine-idle.wav",
+            "engine-light.wav", "engine-mid.wav", "engine-start.wav", "engine-stop.wav", "fanfare.wav", "horn-loop.wav", "music.wav", "reverse-beep-loop.wav",
             "thud.wav", "tyre-scrub-loop.wav",
         ];
         Assert.Equal(expected, folder.Names());

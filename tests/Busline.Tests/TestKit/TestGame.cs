@@ -17,13 +17,14 @@ public sealed class TestGame : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public TestGame(IEnumerable<SceneDefinition> scenes, ISettingsStore? store = null)
+    /// <param name="files">The data folder's own files (replays, player-made levels); none when null.</param>
+    public TestGame(IEnumerable<SceneDefinition> scenes, ISettingsStore? store = null, IDataFiles? files = null)
     {
         CurrentSelections.Reset();
         Busline.Engine.Vehicles.DrivingControls.SteeringSensitivity = 1f;
         Busline.Engine.Vehicles.DrivingControls.OnScreen = Busline.Engine.Vehicles.OnScreenControls.Auto;
         Store = store ?? new MemorySettingsStore();
-        Runtime = new Runtime(scenes, Store, Device, Audio, Log) { WatchesStatics = true };
+        Runtime = new Runtime(scenes, Store, Device, Audio, Log) { WatchesStatics = true, Files = files ?? MemoryDataFiles.ReadOnly };
     }
 
     /// <summary>A game of one scene, built by <paramref name="build"/> and loaded at once.</summary>

@@ -22,6 +22,7 @@ public static class GameplayHud
         var hud = Ui.Canvas(scene, "HUD");
         Timer(hud, manager, bus);
         Damage(hud, manager, bus);
+        NextBus(hud);
         var pauseButton = Ui.Button(hud, "II", Ui.TopRight, new Vector2(-24, 20), new Vector2(72, 72), manager.resume,
             nameof(gameplay.resume), Palette.ButtonGray, 34, name: "Pause Button").OnPause();
         manager.RESUME = pauseButton.GameObject;
@@ -36,6 +37,7 @@ public static class GameplayHud
         manager.tolltax = Notice(messages, "Toll Tax", "TOLL PLAZA", "Toll paid. The barrier opens for you.");
         manager.barriers = Notice(messages, "Barriers", "ROAD WORKS", "Barriers ahead: pass with care.");
         manager.checkpostpanel = Notice(messages, "Check Post", "CHECK POST", "Papers checked. Have a good trip!");
+        ConeMessage(scene, messages);
 
         var panels = Ui.Canvas(scene, "Panels", sortOrder: 10);
         var retry = panels.Add(new changingposition());
@@ -72,6 +74,27 @@ public static class GameplayHud
             new Vector2(-16, 0), new Vector2(60, 44), 36, Palette.Danger, TextAlign.Right, outline: true, name: "Damage Text");
         plate.SetActive(false); // the later levels show it at their start
         manager.damagep = plate;
+    }
+
+    /// <summary>The headway board under the countdown: the next bus of the line leaves the depot 30 seconds after the
+    /// level starts, counted in whole seconds; the board goes a moment after it reaches 0.</summary>
+    private static void NextBus(GameObject hud)
+    {
+        var plate = Ui.Panel(hud, "Next Bus", Ui.TopLeft, new Vector2(24, 168), new Vector2(220, 56), Palette.TextLight.WithAlpha(0.92f),
+            blocksPointer: false);
+        Ui.Label(plate, "NEXT BUS IN", Ui.MiddleLeft, new Vector2(16, 0), new Vector2(130, 30), 18, Palette.ButtonGray, TextAlign.Left);
+        var text = Ui.Label(plate, "30", Ui.MiddleRight, new Vector2(-16, 2), new Vector2(70, 44), 36, Rgba.Blue, TextAlign.Right,
+            outline: true, name: "Next Bus Text");
+        plate.Add(new countdowntimer { countdowntext = text });
+        plate.Add(new HideAfter { Seconds = 31.5f });
+    }
+
+    /// <summary>The message of a cone knocked in a slalom; every cone's own "failed" level end shows it.</summary>
+    private static void ConeMessage(Scene scene, GameObject messages)
+    {
+        var toast = Toast(messages, "Cone Hit", "CONE HIT", "That cost a point of damage: weave gently");
+        toast.Add(new HideAfter { Seconds = 2.5f });
+        foreach (var cone in scene.All<mycouroutine>()) cone.failed ??= toast;
     }
 
     /// <summary>A two-line message at the top of the screen, shown briefly by its event.</summary>

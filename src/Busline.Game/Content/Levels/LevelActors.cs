@@ -4,6 +4,7 @@ using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Engine.Waypoints;
+using Busline.Game.Cameras;
 using Busline.Game.Level;
 
 namespace Busline.Game.Content.Levels;
@@ -24,6 +25,13 @@ internal static class LevelActors
     /// <summary>Degrees the wrecked school bus leans over.</summary>
     private const float WreckLean = 9f;
 
+    /// <summary>The scene camera that flies in behind the bus, and where it comes to ride: above and behind the bus.</summary>
+    private const string FlyInCamera = "animcam";
+    private static readonly Vector3 FlyInMount = new(0f, 16f, -30f);
+
+    /// <summary>Metres per second of each of the fly-in camera's two pulls.</summary>
+    private const float FlyInSpeed = 12f;
+
     /// <summary>Above the driving camera's priority, so that a scene's camera takes over while it is shown.</summary>
     public const int ScenePriority = 10;
 
@@ -37,6 +45,7 @@ internal static class LevelActors
         if (ActorRoles.Cameras.Contains(role))
         {
             var camera = SceneKit.Camera(scene, $"Camera {role}", actor.Position, actor.LookAt!.Value, priority: ScenePriority, parent: root);
+            if (role == FlyInCamera) FlyIn(scene, root, camera, actor.LookAt.Value, bus);
             camera.SetActive(false);
             Assign(bus, role, camera);
             return;
@@ -54,6 +63,17 @@ internal static class LevelActors
             _ => LevelMarkers.Posed(scene, root, role, actor.Position, actor.Yaw),
         };
         Assign(bus, role, o);
+    }
+
+    /// <summary>The look at the town ahead: from its vantage point the camera glides down behind the slowing bus and
+    /// keeps it and the stop ahead (the camera's look-at point) in view, pulled toward both at once.</summary>
+    private static void FlyIn(Scene scene, GameObject root, GameObject camera, Vector3 stop, busplayer bus)
+    {
+        var mount = scene.CreateObject("Fly-in Mount", bus.GameObject);
+        mount.Transform.LocalPosition = FlyInMount;
+        var ahead = LevelMarkers.Posed(scene, root, "Fly-in Stop", stop, 0f);
+        camera.Add(new gameplaycamerascript { speed = FlyInSpeed, Target = [mount.Transform, ahead.Transform] });
+        camera.Add(new FaceBetween { First = bus.Transform, Second = ahead.Transform, Share = 0.02f });
     }
 
     /// <summary>A party group: a small stage with dancers and balloons, shown by the bay's party sequence.</summary>

@@ -26,6 +26,11 @@ internal static class LevelScenery
         var o = scene.CreateObject(prop.Kind, root);
         o.Transform.Position = prop.Position;
         o.Transform.Yaw = prop.Yaw;
+        if (LevelStreetLife.Builds(prop.Kind))
+        {
+            LevelStreetLife.Build(scene, root, o, prop);
+            return;
+        }
         switch (prop.Kind)
         {
             case PropKinds.Building: Building(scene, o, prop.Size ?? new Vector3(10), prop.Color); break;

@@ -19,5 +19,6 @@ public static class PropKinds
     {
         Building, "tollbooth", "checkpost", "pump", "terminal", "tree",
         "shelter", "lamp", "cones", "barrier", "sign", "finish", "bay", Coin, Checkpoint,
+        LevelStreetLife.Boxes, LevelStreetLife.PlatformDoor, LevelStreetLife.Sweeper,
     };
 }
