@@ -7,7 +7,7 @@ namespace Busline.Desktop.Platform;
 
 /// <summary>The screenshot action: a PNG of the frame into <see cref="FolderName"/> of the data folder, its name shown
 /// for a few seconds.</summary>
-public static class ScreenshotKey
+internal static class ScreenshotKey
 {
     public const string FolderName = "screenshots";
 
