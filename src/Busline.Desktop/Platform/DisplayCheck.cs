@@ -20,9 +20,9 @@ internal static class DisplayCheck
         try
         {
             IntPtr connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero) return false;
-            _ = XCloseDisplay(connection);
-            return true;
+            // The probe's connection stays open: closing it just before the window library opens its own made the
+            // game crash at start now and then (about one start in ten under Xvfb). One idle connection costs nothing.
+            return connection != IntPtr.Zero;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -32,7 +32,4 @@ internal static class DisplayCheck
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
 }
