@@ -25,6 +25,7 @@ internal static class HeadlessHost
         while (!runtime.QuitRequested && (options.Frames is not { } limit || frames < limit) && script is not { Done: true })
         {
             runtime.Frame(script?.BeforeFrame() ?? Step);
+            if (runtime.Guest is not null) runtime.EndGuest(); // nobody watches a headless run
             frames++;
         }
         clock.Stop();

@@ -72,6 +72,7 @@ internal static class WindowHost
         var window = new WindowSettings(runtime.Settings);
         window.Apply();
         bool focused = true;
+        GuestControls? guestKeys = null, released = null;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && script is not { Done: true })
         {
             window.Update();
@@ -79,9 +80,22 @@ internal static class WindowHost
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             runtime.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
             float step = frames == 0 ? HeadlessHost.Step : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
-            if (script is null)
+            if (runtime.Guest is { } guest)
             {
-                InputBridge.Report(runtime.Input);
+                guestKeys ??= new GuestControls(guest);
+                guest.Runtime.Ui.ScreenSize = runtime.Ui.ScreenSize;
+                bool watching = guestKeys.Read();
+                if (watching) owed = RunGuest(guest, guestKeys.Paused ? 0 : owed + step * guestKeys.Fast);
+                if (!watching || guest.Done)
+                {
+                    runtime.EndGuest();
+                    (released, guestKeys, owed) = (guestKeys, null, 0);
+                }
+            }
+            else if (script is null)
+            {
+                if (released is { StillHeld: false }) released = null;
+                if (released is null) InputBridge.Report(runtime.Input);
                 runtime.Frame(step);
             }
             else
@@ -93,14 +107,15 @@ internal static class WindowHost
             bool last = options.Frames is { } limit && frames >= limit;
 
             Raylib.BeginDrawing();
-            var sky = runtime.Scene?.Environment.Sky ?? Busline.Engine.Rendering.Rgba.Black;
+            var shown = runtime.Guest?.Runtime ?? runtime;
+            var sky = shown.Scene?.Environment.Sky ?? Busline.Engine.Rendering.Rgba.Black;
             Raylib.ClearBackground(RaylibColors.From(sky with { A = 1f }));
-            if (runtime.Scene is { } scene)
+            if (shown.Scene is { } scene)
             {
-                sceneRenderer.Draw(scene, runtime.Settings.QualityLevel(runtime.Device.QualityLevel), width, height);
-                ui.Draw(runtime, scene);
+                sceneRenderer.Draw(scene, runtime.Settings.QualityLevel(shown.Device.QualityLevel), width, height);
+                ui.Draw(shown, scene);
             }
-            ui.DrawNotice(runtime.Notices, runtime.Ui.Scale, width);
+            ui.DrawNotice(shown.Notices, runtime.Ui.Scale, width);
             if (last && options.Screenshot is { } path && !Screenshot.Save(path, log)) exitCode = 1;
             Raylib.EndDrawing();
             if (last) break;
@@ -118,6 +133,18 @@ internal static class WindowHost
         if (now == focused) return;
         focused = now;
         Raylib.SetMasterVolume(now ? 1f : 0f);
+    }
+
+    /// <summary>Runs the guest's frames for <paramref name="owed"/> seconds of real time; returns the time still owed.</summary>
+    private static double RunGuest(IGuestRun guest, double owed)
+    {
+        for (int i = 0; owed > 0 && i < MaxScriptFramesPerDraw && !guest.Done; i++)
+        {
+            float seconds = guest.BeforeFrame();
+            guest.Runtime.Frame(seconds);
+            owed -= seconds;
+        }
+        return Math.Min(owed, 0.25);
     }
 
     /// <summary>Runs the script's frames for <paramref name="owed"/> seconds of real time (scaled by the speed asked
