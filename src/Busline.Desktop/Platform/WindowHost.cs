@@ -57,7 +57,8 @@ internal static class WindowHost
 
     private static int Loop(HostOptions options, Runtime runtime, SceneRenderer sceneRenderer, UiRenderer ui, ILog log)
     {
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = new AllocationMeter(options.Frames ?? long.MaxValue);
+        TimeSpan? firstFrame = null;
         var clock = Stopwatch.StartNew();
         long frames = 0;
         int exitCode = 0;
@@ -118,11 +119,13 @@ internal static class WindowHost
             ui.DrawNotice(shown.Notices, runtime.Ui.Scale, width);
             if (last && options.Screenshot is { } path && !Screenshot.Save(path, log)) exitCode = 1;
             Raylib.EndDrawing();
+            firstFrame ??= FrameReport.SinceStart();
+            allocations.FrameDone();
             if (last) break;
         }
         clock.Stop();
         script?.End();
-        if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "window", GC.GetAllocatedBytesForCurrentThread() - allocated);
+        if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "window", allocations.BytesPerFrame, firstFrame);
         return exitCode != 0 ? exitCode : script?.ExitCode ?? 0;
     }
 

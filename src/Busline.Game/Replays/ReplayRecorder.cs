@@ -33,7 +33,8 @@ public sealed class ReplayRecorder : Component, IDrivingInputFilter
     /// <summary>While checking: the digest is taken at this frame if no panel showed before.</summary>
     public int CheckFrames = int.MaxValue;
 
-    private readonly List<ReplayFrame> _frames = [];
+    // Room for a whole countdown at 60 frames a second from the start, so recording makes no garbage while driving.
+    private readonly List<ReplayFrame> _frames = new((int)(LevelDrive.GiveUpSeconds / LevelDrive.FrameSeconds));
     private Replay? _start;
     private long _frame = -1;
     private int _count;
