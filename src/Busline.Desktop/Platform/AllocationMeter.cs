@@ -5,7 +5,7 @@ namespace Busline.Desktop.Platform;
 /// at most 120 frames), so the one-off work of the first frames (building batches, laying out the UI, code being
 /// made ready) does not hide what a steady frame costs.
 /// </summary>
-public sealed class AllocationMeter(long plannedFrames)
+internal sealed class AllocationMeter(long plannedFrames)
 {
     private readonly long _warmup = Math.Clamp(plannedFrames / 10, 1, 120);
     private long _frames, _counted, _start;
