@@ -81,7 +81,7 @@ internal static class WindowHost
             MuteWhileUnfocused(ref focused);
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             runtime.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
-            float step = frames == 0 ? HeadlessHost.Step : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
+            float step = frames == 0 ? HeadlessHost.Step : Rounded(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep));
             if (runtime.Guest is { } guest)
             {
                 guestKeys ??= new GuestControls(guest);
@@ -144,6 +144,12 @@ internal static class WindowHost
         focused = now;
         Raylib.SetMasterVolume(now ? 1f : 0f);
     }
+
+    /// <summary>Frame times go to the engine in steps of 0.1 ms: far finer than a frame, and a recorded run of them
+    /// stays small (the clock's last digits are noise).</summary>
+    private static float Rounded(float seconds) => MathF.Round(seconds / StepGrain) * StepGrain;
+
+    private const float StepGrain = 1e-4f;
 
     /// <summary>Runs the guest's frames for <paramref name="owed"/> seconds of real time; returns the time still owed.</summary>
     private static double RunGuest(IGuestRun guest, double owed)
