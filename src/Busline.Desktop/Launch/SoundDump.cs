@@ -8,8 +8,9 @@ namespace Busline.Desktop.Launch;
 /// <summary>
 /// Writes every sound the game plays as a 16-bit mono WAV file at its own rate, so it can be heard or analysed on a
 /// machine without a sound card: each one-shot clip as made, each loop as made (a name that says it loops, and a
-/// sampler loop over the whole file), and the engine as the game mixes its two layers at idle, half pedal and full
-/// pedal (engine-idle.wav, engine-mid.wav, engine-full.wav, each a whole number of loops).
+/// sampler loop over the whole file), the engine's two layers as made (engine-light.wav, engine-heavy.wav), and the
+/// engine as the game mixes those layers at idle, half pedal and full pedal (engine-idle.wav, engine-mid.wav,
+/// engine-full.wav, each a whole number of loops).
 /// </summary>
 public static class SoundDump
 {
@@ -26,8 +27,7 @@ public static class SoundDump
     /// <summary>Every clip the dump writes, by file name (without ".wav").</summary>
     public static IEnumerable<AudioClip> Clips()
     {
-        foreach (var clip in Sounds.All)
-            if (clip != Sounds.EngineLight && clip != Sounds.EngineHeavy) yield return clip;
+        foreach (var clip in Sounds.All) yield return clip;
         foreach (var (name, speed, pedal) in EngineStates) yield return Engine(name, speed, pedal);
     }
 

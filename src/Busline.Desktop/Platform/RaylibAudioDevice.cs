@@ -95,10 +95,20 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             _clips[clip] = sounds;
         }
         if (sounds.Free(out var sound) is false) return;
+        ForgetOwnerOf(sound);
         Raylib.SetSoundVolume(sound, gain);
         Raylib.SetSoundPitch(sound, pitch);
         Raylib.PlaySound(sound);
         _oneShots[voice] = sound;
+    }
+
+    /// <summary>An alias taken for a new voice no longer answers to the voice it played before (one the mixer may
+    /// still count while its last samples have already played), so stopping that one cannot cut the new one.</summary>
+    private unsafe void ForgetOwnerOf(Sound alias)
+    {
+        _ended.Clear();
+        foreach (var (voice, sound) in _oneShots) if (sound.Stream.Buffer == alias.Stream.Buffer) _ended.Add(voice);
+        foreach (var voice in _ended) _oneShots.Remove(voice);
     }
 
     private unsafe void StartLoop(int voice, AudioClip clip, float gain, float pitch)

@@ -15,7 +15,7 @@ namespace Busline.Game.BusParts;
 public sealed class BusSounds : Component
 {
     /// <summary>The engine's volume at full load and full speed, against the other sounds.</summary>
-    public const float EngineVolume = 0.45f;
+    public const float EngineVolume = 0.5f;
 
     private const float CrankSeconds = 0.62f, CatchSeconds = 0.45f, StopSeconds = 0.9f;
     private const float MinHornSeconds = 0.2f;

@@ -20,6 +20,9 @@ public static class DieselSynth
     private const int Rate = AudioClip.DefaultSampleRate;
     private const float LoopSeconds = 2f;
 
+    /// <summary>The loudest a layer's samples may reach.</summary>
+    private const float Ceiling = 0.85f;
+
     /// <summary>Cycles a second at <see cref="ClipRpm"/> (a four-stroke fires each cylinder every second turn).</summary>
     private const float CycleHz = ClipRpm / 120f;
 
@@ -27,7 +30,7 @@ public static class DieselSynth
     private static readonly float[] Firing = [1f, 0.82f, 0.95f, 0.78f, 0.9f, 0.86f];
 
     /// <summary>A loop of the engine at <see cref="ClipRpm"/> under <paramref name="load"/> (0 light to 1 full),
-    /// at <paramref name="loudness"/> (its root-mean-square level).</summary>
+    /// at <paramref name="loudness"/> (its root-mean-square level before its peaks are rounded off).</summary>
     public static AudioClip Layer(string name, float load, float loudness)
     {
         int length = (int)(LoopSeconds * Rate), cycle = (int)(Rate / CycleHz);
@@ -47,6 +50,9 @@ public static class DieselSynth
                 + roar[i] * roarLevel * (0.6f + 0.4f * pulse);
         }
         Scale(samples, loudness / Rms(samples));
+        // The firing pulses stand well above the rest; a gentle saturation (as a loaded engine's roar has) keeps
+        // them under full scale.
+        for (int i = 0; i < length; i++) samples[i] = Ceiling * MathF.Tanh(samples[i] / Ceiling);
         return new AudioClip(name, samples, Rate) { Loops = true, MaxVoices = 1 };
     }
 

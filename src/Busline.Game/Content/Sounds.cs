@@ -104,7 +104,8 @@ public static class Sounds
         for (int k = 0; k < 5; k++)
         {
             float at = k * 0.14f;
-            synth.Tone(at, 0.1f, 150 + k * 8, 0.35f, Shape.Saw, 0.02f, release: 0.04f);
+            synth.Tone(at, 0.1f, 150 + k * 8, 0.35f, Shape.Triangle, 0.02f, release: 0.04f);
+            synth.Tone(at, 0.1f, 2 * (150 + k * 8), 0.12f, Shape.Square, 0.02f, release: 0.04f);
             synth.Noise(at, 0.08f, 0.2f, 300, 2500, 0.02f, release: 0.04f);
         }
         // The engine catches: firings coming ever faster until it runs by itself.

@@ -32,6 +32,7 @@ public class GameSoundTests
         Assert.True(game.Runtime.Scenes.LoadCount > loads, "the button changed the screen");
         var click = Assert.Single(game.Audio.Of(Sounds.Click.Name));
         Assert.True(click.PlayedToEnd, "the click was cut short");
+        Assert.All(click.Settings, s => Assert.Equal(click.Settings[0].Gain, s.Gain)); // and not faded out under way
     }
 
     private static Button Visible(TestGame game, string caption) =>
