@@ -13,7 +13,7 @@ using Raylib_cs;
 namespace Busline.Bench.Frame;
 
 /// <summary>One scene of the game in the bench's window, drawn the way the game's window draws it.</summary>
-public sealed class Stage : IDisposable
+internal sealed class Stage : IDisposable
 {
     private Stage(Runtime runtime) => Runtime = runtime;
 

@@ -4,7 +4,7 @@ using Busline.Engine.Device;
 
 namespace Busline.Desktop;
 
-public static class Program
+internal static class Program
 {
     public static int Main(string[] args)
     {

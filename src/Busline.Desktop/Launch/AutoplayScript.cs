@@ -5,7 +5,7 @@ using Busline.Game.Autopilot;
 namespace Busline.Desktop.Launch;
 
 /// <summary>The autoplay as the host runs it: fixed 1/60 s frames, its lines on standard output.</summary>
-public sealed class AutoplayScript(Runtime runtime, IReadOnlyList<int> levels, TextWriter output) : IFrameScript
+internal sealed class AutoplayScript(Runtime runtime, IReadOnlyList<int> levels, TextWriter output) : IFrameScript
 {
     private readonly Autoplay _autoplay = new(runtime, levels, line =>
     {

@@ -14,7 +14,7 @@ using Busline.Game.State;
 namespace Busline.Desktop.Launch;
 
 /// <summary>Sets up the engine for one run: the saved progress, the device, the sound and the start scene.</summary>
-public static class GameSession
+internal static class GameSession
 {
     /// <summary>Every scene the command line can start: the game's build order, then the host's own test scenes.</summary>
     public static IReadOnlyList<string> StartableScenes() =>

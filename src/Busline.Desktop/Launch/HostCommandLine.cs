@@ -10,7 +10,7 @@ namespace Busline.Desktop.Launch;
 /// Reads the command line. It opens no window and touches no file, so a test can run it as a table of
 /// arguments to outcomes. Scene names match in any letter case and come back as written in the build order.
 /// </summary>
-public sealed class HostCommandLine
+internal sealed class HostCommandLine
 {
     /// <summary>Exit code for arguments that cannot be run.</summary>
     public const int BadArguments = 2;

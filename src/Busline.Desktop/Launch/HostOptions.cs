@@ -9,7 +9,7 @@ namespace Busline.Desktop.Launch;
 /// <param name="MemoryMb">Stands in for the machine's total memory, to try the memory classes.</param>
 /// <param name="Quality">Graphics quality level (0, 1 or 2) to start with; null keeps the device's.</param>
 /// <param name="Level">Level to play, 1 to 20 as the level selection numbers them; null leaves the choice at level 1.</param>
-public sealed record HostOptions(
+internal sealed record HostOptions(
     string? DataDir,
     string Scene,
     int? Frames,

@@ -5,7 +5,7 @@ namespace Busline.Desktop.Launch;
 /// says how long the frame lasts. The window runs it at its own pace in place of the player's devices; the headless
 /// host runs it flat out.
 /// </summary>
-public interface IFrameScript
+internal interface IFrameScript
 {
     /// <summary>Nothing is left to play; the host stops.</summary>
     bool Done { get; }

@@ -5,7 +5,7 @@ namespace Busline.Desktop.Launch;
 
 /// <summary>--check-levels DIR: reads the folder's .json files and hands them to the game's level check.
 /// Exit 0 when every file is OK, 1 when any is not, 2 when the folder cannot be read or holds no level file.</summary>
-public static class LevelCheckRun
+internal static class LevelCheckRun
 {
     public static int Run(string folder, TextWriter output, TextWriter error)
     {

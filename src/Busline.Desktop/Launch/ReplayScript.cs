@@ -5,7 +5,7 @@ namespace Busline.Desktop.Launch;
 
 /// <summary>A recorded run played again, frame by frame at its recorded times; at the end it prints whether the end
 /// state's digest matches the recorded one (exit 0) or differs (exit 1).</summary>
-public sealed class ReplayScript : IFrameScript
+internal sealed class ReplayScript : IFrameScript
 {
     private readonly ReplayPlayback _playback;
     private readonly TextWriter _output;

@@ -12,7 +12,7 @@ namespace Busline.Desktop.Launch;
 /// engine as the game mixes those layers at idle, half pedal and full pedal (engine-idle.wav, engine-mid.wav,
 /// engine-full.wav, each a whole number of loops).
 /// </summary>
-public static class SoundDump
+internal static class SoundDump
 {
     /// <summary>The engine states written: road speed in m/s and the drive pedal from 0 to 1.</summary>
     public static readonly (string Name, float Speed, float Pedal)[] EngineStates =

@@ -8,7 +8,7 @@ namespace Busline.Desktop.Platform;
 /// libX11 itself: <c>DISPLAY</c> must be set and a connection to it must open (a Wayland session without
 /// XWayland has none). Windows and macOS have their own window systems and always pass.
 /// </summary>
-public static class DisplayCheck
+internal static class DisplayCheck
 {
     public const string NoDisplay = "no display found: start the game from a desktop, under Xvfb, or with --headless";
 

@@ -1,7 +1,7 @@
 namespace Busline.Desktop.Platform;
 
 /// <summary>The one line a run with a frame count prints on standard output.</summary>
-public static class FrameReport
+internal static class FrameReport
 {
     public static void Print(long frames, string? scene, TimeSpan elapsed, string mode, long allocatedBytes)
     {

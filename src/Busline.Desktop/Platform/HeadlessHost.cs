@@ -6,7 +6,7 @@ using Busline.Engine.Device;
 namespace Busline.Desktop.Platform;
 
 /// <summary>Runs the game without a window: the same engine, nothing drawn, a fixed 1/60 s step per frame.</summary>
-public static class HeadlessHost
+internal static class HeadlessHost
 {
     public const float Step = 1f / 60f;
 

@@ -3,7 +3,7 @@ using Busline.Engine.Device;
 namespace Busline.Desktop.Platform;
 
 /// <summary>The device of this machine, with its memory reading replaced when the command line asks.</summary>
-public static class HostDevice
+internal static class HostDevice
 {
     public static IDevice Create(ILog log, int? memoryMb) =>
         new SystemDevice(log, AppContext.BaseDirectory) { MemoryMbOverride = memoryMb };

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Busline.Desktop.Platform;
 
 /// <summary>Hands the window's mouse, keyboard and first gamepad to the engine's input once per frame.</summary>
-public static class InputBridge
+internal static class InputBridge
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = [.. Enum.GetValues<Key>().Select(k => (k, RaylibKey(k)))];
     private static readonly Dictionary<KeyboardKey, Key> ByRaylib = Keys.ToDictionary(p => p.Raylib, p => p.Key);

@@ -13,7 +13,7 @@ namespace Busline.Desktop.Platform;
 /// no gap at the seam. The master runs through a <see cref="SoftLimiter"/> on the audio thread. Without a sound
 /// device everything is a quiet no-op.
 /// </summary>
-public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     /// <summary>Frames in each half of a stream's buffer: about 0.19 s at 44.1 kHz, so a slow frame (a scene
     /// being built) never starves a loop.</summary>

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Busline.Desktop.Platform;
 
 /// <summary>Writes what the window shows to a PNG file, keeping the folder the caller named.</summary>
-public static class Screenshot
+internal static class Screenshot
 {
     /// <summary>Called before the frame is presented; what is still batched (text, for one) is drawn first.</summary>
     public static bool Save(string path, ILog log)

@@ -7,7 +7,7 @@ namespace Busline.Desktop.Platform;
 /// The keys of a watched run (a replay or the autoplay) in the window, read straight from the window so the game
 /// never sees them: Space pauses and goes on, Tab runs four times faster and back, Esc ends the run.
 /// </summary>
-public sealed class ScriptControls
+internal sealed class ScriptControls
 {
     public const int FastFactor = 4;
 

@@ -13,7 +13,7 @@ namespace Busline.Desktop.Platform;
 /// settings (F11 for borderless fullscreen), Esc left to the game. Each frame
 /// hands the input to the engine, runs the engine's frame, then draws the 3D view and the UI over it.
 /// </summary>
-public static class WindowHost
+internal static class WindowHost
 {
     /// <summary>Longest frame step handed to the engine, so a stall (a window drag, a breakpoint) is not a leap.</summary>
     private const float MaxStep = PhysicsWorld.MaxFrameSeconds;

@@ -8,7 +8,7 @@ namespace Busline.Desktop.Platform;
 /// Keeps the window as the player left it: the mode (windowed or borderless fullscreen, F11 switching), and the
 /// windowed size and position, which the settings remember while the window is windowed.
 /// </summary>
-public sealed class WindowSettings(PlayerSettings settings)
+internal sealed class WindowSettings(PlayerSettings settings)
 {
     private const int IconSize = 64;
 

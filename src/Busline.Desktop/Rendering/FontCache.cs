@@ -9,7 +9,7 @@ namespace Busline.Desktop.Rendering;
 /// every platform's build draws the same letters. A text is drawn with the nearest size at or above its own, so
 /// letters stay sharp. A missing or unreadable font file is logged once.
 /// </summary>
-public sealed class FontCache : IDisposable
+internal sealed class FontCache : IDisposable
 {
     private static readonly string Regular = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans.ttf");
     private static readonly string Bold = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf");

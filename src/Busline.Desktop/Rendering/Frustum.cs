@@ -4,7 +4,7 @@ namespace Busline.Desktop.Rendering;
 
 /// <summary>The six planes of the camera's view volume, for dropping objects that cannot be seen: behind the
 /// camera, off to a side, or beyond the far clip.</summary>
-public struct Frustum
+internal struct Frustum
 {
     private Plane _left, _right, _bottom, _top, _near, _far;
 

@@ -9,7 +9,7 @@ namespace Busline.Desktop.Rendering;
 /// The meshes on the GPU: each built-in shape at three levels of detail, uploaded when the window opens, and the
 /// meshes built in code, uploaded the first time they are drawn and again when their version changes.
 /// </summary>
-public sealed class GpuMeshes : IDisposable
+internal sealed class GpuMeshes : IDisposable
 {
     /// <summary>Segments around a round shape at each level of detail (one per graphics quality level).</summary>
     private static readonly int[] Segments = [8, 14, 24];

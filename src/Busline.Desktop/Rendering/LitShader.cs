@@ -11,7 +11,7 @@ namespace Busline.Desktop.Rendering;
 /// own texture coordinates), each made the first time it is needed, so no pixel pays for a choice made per draw.
 /// Uniforms are sent only when they change.</para>
 /// </summary>
-public sealed class LitShader : IDisposable
+internal sealed class LitShader : IDisposable
 {
     // Everything but the texture read and the fog is worked out per vertex: the game's meshes are low-poly with flat
     // faces, so light and the texture axis are the same at every pixel of a face. The software rasterizer then

@@ -9,7 +9,7 @@ namespace Busline.Desktop.Rendering;
 /// Gathers triangles on the CPU, moved into place and tinted, and uploads them as one or more GPU meshes.
 /// A GPU mesh holds at most 65,535 vertices (16-bit indices), so a large batch becomes several chunks.
 /// </summary>
-public sealed class MeshBuilder
+internal sealed class MeshBuilder
 {
     private const int MaxVertices = ushort.MaxValue;
 

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Busline.Desktop.Rendering;
 
 /// <summary>Converts the engine's colours to raylib's bytes.</summary>
-public static class RaylibColors
+internal static class RaylibColors
 {
     public static Color From(Rgba c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 

@@ -4,7 +4,7 @@ using Busline.Engine.Rendering;
 namespace Busline.Desktop.Rendering;
 
 /// <summary>Spheres around drawn objects, for culling.</summary>
-public static class RenderBounds
+internal static class RenderBounds
 {
     /// <summary>Largest stretch of the object's axes in <paramref name="world"/> (row-vector convention).</summary>
     public static float MaxScale(in Matrix4x4 world)

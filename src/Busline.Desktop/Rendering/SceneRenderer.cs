@@ -21,7 +21,7 @@ namespace Busline.Desktop.Rendering;
 /// Edge smoothing (multisampling) is left out: it can only be chosen before the window opens, and on a software
 /// renderer it cost about 40 % of the frame rate.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader;
     private readonly SurfaceTextures _textures = new();

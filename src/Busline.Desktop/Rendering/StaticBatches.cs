@@ -13,7 +13,7 @@ namespace Busline.Desktop.Rendering;
 /// squares can still be dropped. Rebuilt only when the set of static renderers (or the detail level) changes.
 /// Static objects must keep their pose, colour and texture while shown; the engine checks it in debug builds and tests.
 /// </summary>
-public sealed class StaticBatches : IDisposable
+internal sealed class StaticBatches : IDisposable
 {
     private const float CellMetres = 64f;
 

@@ -8,7 +8,7 @@ namespace Busline.Desktop.Rendering;
 /// renderer's colour, and are laid over the world in metres (see <see cref="TileMetres"/>), so a long road and a
 /// small kerb share one texel size.
 /// </summary>
-public sealed class SurfaceTextures : IDisposable
+internal sealed class SurfaceTextures : IDisposable
 {
     private const int Size = 128;
     private readonly Texture2D[] _textures = new Texture2D[Enum.GetValues<SurfaceTexture>().Length];

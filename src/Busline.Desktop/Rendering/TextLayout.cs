@@ -7,7 +7,7 @@ namespace Busline.Desktop.Rendering;
 /// letter size, the font or the alignment changes, so a frame neither splits nor measures text. A one-line text
 /// that changes (a countdown) is laid out again in place, without garbage.
 /// </summary>
-public sealed class TextLayout
+internal sealed class TextLayout
 {
     private string[] _lines = [""];
     private float[] _widths = [0f];

@@ -11,7 +11,7 @@ namespace Busline.Desktop.Rendering;
 /// or the colour changes, and freed when the text is gone or unseen for a while. A text that keeps changing (a
 /// running countdown) is drawn straight, as painting it every frame would cost more than it saves.
 /// </summary>
-public sealed class TextPainter : IDisposable
+internal sealed class TextPainter : IDisposable
 {
     private const int StableFrames = 30;
     private const int KeepFrames = 300;

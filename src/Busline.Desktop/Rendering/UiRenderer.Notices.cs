@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Busline.Desktop.Rendering;
 
-public sealed partial class UiRenderer
+internal partial class UiRenderer
 {
     private const float NoticeFontSize = 22f;
     private const float NoticeFadeSeconds = 0.4f;

@@ -8,7 +8,7 @@ using Image = Busline.Engine.UI.Image;
 namespace Busline.Desktop.Rendering;
 
 /// <summary>Draws the scene's widgets over the 3D view, in the UI system's order (later ones on top).</summary>
-public sealed partial class UiRenderer : IDisposable
+internal partial class UiRenderer : IDisposable
 {
     private const int Segments = 10;
     private readonly FontCache _fonts;

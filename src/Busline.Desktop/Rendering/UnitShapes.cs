@@ -8,7 +8,7 @@ namespace Busline.Desktop.Rendering;
 /// take a segment count, so that low quality can draw them with fewer faces. Triangles wind counter-clockwise
 /// seen from outside.
 /// </summary>
-public static class UnitShapes
+internal static class UnitShapes
 {
     public static Mesh Build(MeshShape shape, int segments) => shape switch
     {

@@ -9,7 +9,7 @@ namespace Busline.Desktop.Scenes;
 /// Scenes of the host itself, for measuring and for the render test. They join the build order only when the
 /// command line starts one of them, so the game never sees them.
 /// </summary>
-public static class HostScenes
+internal static class HostScenes
 {
     /// <summary>500 drawn objects: 400 static buildings and posts, 100 turning boxes that cast shadows.</summary>
     public const string Bench = "host-bench";

@@ -3,7 +3,7 @@ using Busline.Engine.Scenes;
 namespace Busline.Desktop.Scenes;
 
 /// <summary>Turns its object about its up axis; gives the bench scene something that moves.</summary>
-public sealed class Turner : Component
+internal sealed class Turner : Component
 {
     public float DegreesPerSecond = 45f;
 

@@ -21,4 +21,11 @@ public class LayeringTests
         var references = Assembly.Load("Busline.Engine").GetReferencedAssemblies().Select(a => a.Name);
         Assert.DoesNotContain("Busline.Game", references);
     }
+
+    [Fact]
+    public void The_host_executable_offers_no_public_types()
+    {
+        var host = typeof(Busline.Desktop.Launch.HostCommandLine).Assembly;
+        Assert.Empty(host.GetExportedTypes().Select(t => t.FullName));
+    }
 }

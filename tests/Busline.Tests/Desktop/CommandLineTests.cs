@@ -10,7 +10,8 @@ public class CommandLineTests
         return new HostCommandLine(GameSession.StartableScenes()).Parse(args, output);
     }
 
-    public static TheoryData<string[], HostOptions> Good => new()
+    // The options are the host's own internal type, so the table holds them as objects.
+    public static TheoryData<string[], object> Good => new()
     {
         { [], new HostOptions(null, "splash", null, null, false, null, null) },
         { ["--scene", "MAINMENUE"], new HostOptions(null, "mainmenue", null, null, false, null, null) },
@@ -25,7 +26,7 @@ public class CommandLineTests
     };
 
     [Theory, MemberData(nameof(Good))]
-    public void Good_arguments_give_the_options_to_run_with(string[] args, HostOptions expected)
+    public void Good_arguments_give_the_options_to_run_with(string[] args, object expected)
     {
         var outcome = Parse(args);
         Assert.Null(outcome.Error);
