@@ -117,6 +117,29 @@ public sealed class Runtime : IDisposable
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>The game shown in this one's place for now (<see cref="IGuestRun"/>); null while this one plays.</summary>
+    public IGuestRun? Guest { get; private set; }
+
+    /// <summary>Shows <paramref name="guest"/> in this game's place until it is over; one at a time (a second one is ended at once).</summary>
+    public void ShowGuest(IGuestRun guest)
+    {
+        if (Guest is not null)
+        {
+            guest.End();
+            return;
+        }
+        Guest = guest;
+    }
+
+    /// <summary>Ends the guest shown, if any; this game plays on from where it waited, with every input let go.</summary>
+    public void EndGuest()
+    {
+        var guest = Guest;
+        Guest = null;
+        guest?.End();
+        Input.ReleaseAll();
+    }
+
     /// <summary>Runs one frame that lasted <paramref name="seconds"/> of real time.</summary>
     public void Frame(float seconds)
     {

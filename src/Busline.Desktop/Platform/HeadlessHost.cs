@@ -19,17 +19,19 @@ internal static class HeadlessHost
             Console.Error.WriteLine(error);
             return HostCommandLine.BadArguments;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = new AllocationMeter(options.Frames ?? long.MaxValue);
         var clock = Stopwatch.StartNew();
         long frames = 0;
         while (!runtime.QuitRequested && (options.Frames is not { } limit || frames < limit) && script is not { Done: true })
         {
             runtime.Frame(script?.BeforeFrame() ?? Step);
+            if (runtime.Guest is not null) runtime.EndGuest(); // nobody watches a headless run
             frames++;
+            allocations.FrameDone();
         }
         clock.Stop();
         script?.End();
-        if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "headless", GC.GetAllocatedBytesForCurrentThread() - allocated);
+        if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "headless", allocations.BytesPerFrame);
         return script?.ExitCode ?? 0;
     }
 }

@@ -57,7 +57,8 @@ internal static class WindowHost
 
     private static int Loop(HostOptions options, Runtime runtime, SceneRenderer sceneRenderer, UiRenderer ui, ILog log)
     {
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = new AllocationMeter(options.Frames ?? long.MaxValue);
+        TimeSpan? firstFrame = null;
         var clock = Stopwatch.StartNew();
         long frames = 0;
         int exitCode = 0;
@@ -72,16 +73,30 @@ internal static class WindowHost
         var window = new WindowSettings(runtime.Settings);
         window.Apply();
         bool focused = true;
+        GuestControls? guestKeys = null, released = null;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && script is not { Done: true })
         {
             window.Update();
             MuteWhileUnfocused(ref focused);
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             runtime.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
-            float step = frames == 0 ? HeadlessHost.Step : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
-            if (script is null)
+            float step = frames == 0 ? HeadlessHost.Step : Rounded(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep));
+            if (runtime.Guest is { } guest)
             {
-                InputBridge.Report(runtime.Input);
+                guestKeys ??= new GuestControls(guest);
+                guest.Runtime.Ui.ScreenSize = runtime.Ui.ScreenSize;
+                bool watching = guestKeys.Read();
+                if (watching) owed = RunGuest(guest, guestKeys.Paused ? 0 : owed + step * guestKeys.Fast);
+                if (!watching || guest.Done)
+                {
+                    runtime.EndGuest();
+                    (released, guestKeys, owed) = (guestKeys, null, 0);
+                }
+            }
+            else if (script is null)
+            {
+                if (released is { StillHeld: false }) released = null;
+                if (released is null) InputBridge.Report(runtime.Input);
                 runtime.Frame(step);
             }
             else
@@ -93,21 +108,24 @@ internal static class WindowHost
             bool last = options.Frames is { } limit && frames >= limit;
 
             Raylib.BeginDrawing();
-            var sky = runtime.Scene?.Environment.Sky ?? Busline.Engine.Rendering.Rgba.Black;
+            var shown = runtime.Guest?.Runtime ?? runtime;
+            var sky = shown.Scene?.Environment.Sky ?? Busline.Engine.Rendering.Rgba.Black;
             Raylib.ClearBackground(RaylibColors.From(sky with { A = 1f }));
-            if (runtime.Scene is { } scene)
+            if (shown.Scene is { } scene)
             {
-                sceneRenderer.Draw(scene, runtime.Settings.QualityLevel(runtime.Device.QualityLevel), width, height);
-                ui.Draw(runtime, scene);
+                sceneRenderer.Draw(scene, runtime.Settings.QualityLevel(shown.Device.QualityLevel), width, height);
+                ui.Draw(shown, scene);
             }
-            ui.DrawNotice(runtime.Notices, runtime.Ui.Scale, width);
+            ui.DrawNotice(shown.Notices, runtime.Ui.Scale, width);
             if (last && options.Screenshot is { } path && !Screenshot.Save(path, log)) exitCode = 1;
             Raylib.EndDrawing();
+            firstFrame ??= FrameReport.SinceStart();
+            allocations.FrameDone();
             if (last) break;
         }
         clock.Stop();
         script?.End();
-        if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "window", GC.GetAllocatedBytesForCurrentThread() - allocated);
+        if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "window", allocations.BytesPerFrame, firstFrame);
         return exitCode != 0 ? exitCode : script?.ExitCode ?? 0;
     }
 
@@ -118,6 +136,24 @@ internal static class WindowHost
         if (now == focused) return;
         focused = now;
         Raylib.SetMasterVolume(now ? 1f : 0f);
+    }
+
+    /// <summary>Frame times go to the engine in steps of 0.1 ms: far finer than a frame, and a recorded run of them
+    /// stays small (the clock's last digits are noise).</summary>
+    private static float Rounded(float seconds) => MathF.Round(seconds / StepGrain) * StepGrain;
+
+    private const float StepGrain = 1e-4f;
+
+    /// <summary>Runs the guest's frames for <paramref name="owed"/> seconds of real time; returns the time still owed.</summary>
+    private static double RunGuest(IGuestRun guest, double owed)
+    {
+        for (int i = 0; owed > 0 && i < MaxScriptFramesPerDraw && !guest.Done; i++)
+        {
+            float seconds = guest.BeforeFrame();
+            guest.Runtime.Frame(seconds);
+            owed -= seconds;
+        }
+        return Math.Min(owed, 0.25);
     }
 
     /// <summary>Runs the script's frames for <paramref name="owed"/> seconds of real time (scaled by the speed asked

@@ -13,14 +13,17 @@ namespace Busline.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
+    /// <summary>Physics steps in a second of game time.</summary>
+    public const int StepsPerSecond = 60;
+
     /// <summary>Length of one physics step in seconds.</summary>
-    public const float StepSeconds = 1f / 60f;
+    public const float StepSeconds = 1f / StepsPerSecond;
 
     /// <summary>At most this many steps in one frame; a longer stall is dropped rather than caught up.</summary>
     public const int MaxStepsPerFrame = 6;
 
     /// <summary>The longest frame whose time the physics makes up in full; a host hands no longer frame to the engine.</summary>
-    public const float MaxFrameSeconds = MaxStepsPerFrame * StepSeconds;
+    public const float MaxFrameSeconds = (float)MaxStepsPerFrame / StepsPerSecond;
 
     private readonly Scene _scene;
     private readonly World _world = new(AVector2.Zero);

@@ -2,7 +2,6 @@ using Busline.Engine;
 using Busline.Engine.Device;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
-using Busline.Engine.Storage;
 using Busline.Game.Content;
 using Busline.Game.Content.Levels;
 using Busline.Game.Level;
@@ -57,11 +56,7 @@ public sealed class GhostBus : Component
         var run = ContentRef.Need(Run);
         // The ghost's own game: the saved values of its run in memory, the player's level files, no replays (so it
         // has no ghost of its own and keeps nothing).
-        var files = new MemoryDataFiles();
-        foreach (var name in Runtime.Files.List(LevelCatalog.PlayerFolder, ".json"))
-            if (Runtime.Files.Read($"{LevelCatalog.PlayerFolder}/{name}", LevelCatalog.MaxFileBytes) is { } bytes)
-                files.Write($"{LevelCatalog.PlayerFolder}/{name}", bytes);
-        _runtime = new Runtime(GameScenes.BuildOrder, ReplayPlayback.StoreFor(run), log: new MemoryLog()) { Files = files };
+        _runtime = new Runtime(GameScenes.BuildOrder, ReplayPlayback.StoreFor(run), log: new MemoryLog()) { Files = LevelCatalog.PlayerLevelsOf(Runtime.Files) };
         var (playback, error) = ReplayPlayback.Start(_runtime, run, asRecorded: false);
         if (playback is null)
         {

@@ -174,6 +174,18 @@ public class PlacementTests
         Assert.False(message.ActiveSelf);
     }
 
+    /// <summary>A cone's message reacts to anything that enters, so the cones on the way of a bus that drives off
+    /// have none: that bus would set them off while the player's bus stands in its bay.</summary>
+    [Fact]
+    public void The_cones_on_a_driving_buses_way_keep_quiet()
+    {
+        using var game = TestGame.InLevel(15);
+        var cones = game.Scene.Objects.Where(o => o.CompareTag(LevelAssembler.ConeTag) && o.ActiveInHierarchy).ToList();
+        var quiet = cones.Where(c => c.GetComponent<mycouroutine>() is null).Select(c => c.Transform.Position).ToList();
+        Assert.Equal([new Vector3(90, 1.5f, 247), new Vector3(303, 1.5f, 320)], quiet);
+        Assert.True(cones.Count > quiet.Count + 4);
+    }
+
     /// <summary>The next-bus board counts the first 30 seconds of a level in whole seconds, stands still while the
     /// game is paused, and goes a moment after it reads 0.</summary>
     [Fact]

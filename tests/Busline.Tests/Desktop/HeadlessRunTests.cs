@@ -49,24 +49,4 @@ public class HeadlessRunTests
             data.Delete(recursive: true);
         }
     }
-
-    [Theory]
-    [InlineData(":0", "", 0)]
-    [InlineData(":12.0", "", 12)]
-    [InlineData("unix:3", "unix", 3)]
-    [InlineData("localhost:10.0", "localhost", 10)]
-    [InlineData("[::1]:2", "[::1]", 2)]
-    public void A_display_name_gives_its_host_and_number(string display, string host, int number)
-    {
-        Assert.True(Busline.Desktop.Platform.DisplayCheck.TryParse(display, out string h, out int n));
-        Assert.Equal((host, number), (h, n));
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("wayland-0")]
-    [InlineData(":x")]
-    [InlineData(":-1")]
-    public void A_display_name_without_a_number_is_no_display(string display) =>
-        Assert.False(Busline.Desktop.Platform.DisplayCheck.TryParse(display, out _, out _));
 }

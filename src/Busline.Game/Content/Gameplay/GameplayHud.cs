@@ -141,6 +141,9 @@ public static class GameplayHud
         var timeLeft = Row(card, 150, "TIME LEFT", "0");
         var reward = Row(card, 210, "REWARD", "0");
         Ui.Panel(card, "Coin", Ui.TopRight, new Vector2(-52, 218), new Vector2(30, 30), Palette.Accent, 1f, blocksPointer: false);
+        var runtime = canvas.Scene.Runtime;
+        Ui.Button(card, "WATCH REPLAY", Ui.TopCenter, new Vector2(0, 262), new Vector2(300, 48), () => Replays.ReplayGuest.Watch(runtime),
+            "watch replay", Palette.ButtonBlue, 24, name: "Watch Replay Button");
         Ui.Button(card, "HOME", Ui.BottomLeft, new Vector2(40, -36), new Vector2(240, 68), manager.home, nameof(gameplay.home), Palette.ButtonGray);
         Ui.Button(card, "NEXT LEVEL", Ui.BottomRight, new Vector2(-40, -36), new Vector2(240, 68), manager.next, nameof(gameplay.next), Palette.ButtonGreen).Forward();
         panel.Add(new levellock());
@@ -158,6 +161,9 @@ public static class GameplayHud
         var (panel, card) = Modal(canvas, "Fail Panel", "LEVEL FAILED", Palette.Danger);
         Ui.Label(card, "Your bus took too much damage.", Ui.TopCenter, new Vector2(0, 100), new Vector2(520, 34), 24, Palette.TextDim);
         var timeLeft = Row(card, 170, "TIME LEFT", "0");
+        var runtime = canvas.Scene.Runtime;
+        Ui.Button(card, "SHOW ME", Ui.TopCenter, new Vector2(0, 238), new Vector2(300, 52), () => Autopilot.DemoGuest.Show(runtime),
+            "show me", Palette.ButtonBlue, 24, name: "Show Me Button");
         Ui.Button(card, "MAIN MENU", Ui.BottomLeft, new Vector2(40, -36), new Vector2(240, 68), manager.home, nameof(gameplay.home), Palette.ButtonRed);
         Retry(card, Ui.BottomRight, new Vector2(-40, -36), new Vector2(240, 68), retry).Forward();
         panel.SetActive(false);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Busline.Engine.Animation;
 using Busline.Engine.Scenes;
 using Busline.Engine.Waypoints;
@@ -62,8 +63,9 @@ public static class LevelAssembler
             var o = LevelMarkers.Volume(scene, root, volume);
             if (volume.Release > 0) o.Add(new DoorStopRelease { Seconds = volume.Release, Release = doors.DoorClose, Open = () => OpenDoor(doors) });
             // A cone of a slalom says so at once: its own level end of the "failed" kind shows the cone message
-            // (the HUD fills in which) on every entry, beside the damage the bus's row counts.
-            if (volume.Tag == ConeTag) o.Add(new mycouroutine { player = bus.GameObject });
+            // (the HUD fills in which) on every entry, beside the damage the bus's row counts. It reacts to anything
+            // that enters, so a cone on the way of a bus that drives off keeps quiet.
+            if (volume.Tag == ConeTag && !OnADriversWay(file, volume)) o.Add(new mycouroutine { player = bus.GameObject });
         }
         foreach (var e in file.Parkings) bus.parkings[e.Index] = LevelMarkers.StopMarker(scene, root, e);
         foreach (var e in file.Nextposition) bus.nextposition[e.Index] = LevelMarkers.Beacon(scene, root, e);
@@ -83,6 +85,26 @@ public static class LevelAssembler
         foreach (var e in file.Partygirls) bus.partygirls[e.Index] = LevelActors.PartyGroup(scene, root, e);
         foreach (var actor in file.Actors) LevelActors.Build(scene, root, actor, bus);
         return root;
+    }
+
+    /// <summary>Whether one of the level's driving buses passes through <paramref name="volume"/> on its path.</summary>
+    private static bool OnADriversWay(LevelFile file, Volume volume)
+    {
+        var at = new Vector2(volume.Position.X, volume.Position.Z);
+        float reach = new Vector2(volume.Size.X, volume.Size.Z).Length() / 2 + BusModel.Width;
+        foreach (var driver in file.Actors.Where(a => ActorRoles.Drivers.Contains(a.Role) && a.Path is { Count: > 1 }))
+            for (int i = 1; i < driver.Path!.Count; i++)
+                if (DistanceToSegment(at, Ground(driver.Path[i - 1]), Ground(driver.Path[i])) < reach) return true;
+        return false;
+    }
+
+    private static Vector2 Ground(Vector3 point) => new(point.X, point.Z);
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() == 0f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
     }
 
     /// <summary>Opens the bus door as the stops' own door writes do: "DoorOpen" on, "DoorClose" off.</summary>

@@ -86,6 +86,16 @@ public static partial class LevelCatalog
         return new LevelSet(levels, errors);
     }
 
+    /// <summary>A copy in memory of the player-made level files of <paramref name="files"/>, and nothing else: for a
+    /// game run beside the player's (a replay, a demonstration) that must play the same levels and keep nothing.</summary>
+    public static MemoryDataFiles PlayerLevelsOf(IDataFiles files)
+    {
+        var copy = new MemoryDataFiles();
+        foreach (var name in files.List(PlayerFolder, ".json"))
+            if (files.Read($"{PlayerFolder}/{name}", MaxFileBytes) is { } bytes) copy.Write($"{PlayerFolder}/{name}", bytes);
+        return copy;
+    }
+
     /// <summary>
     /// Reads <paramref name="json"/> as level <paramref name="index"/> and checks it on its own and against the entries
     /// and objects that the other levels of <paramref name="levels"/> hold. The level is null when it did not parse.
