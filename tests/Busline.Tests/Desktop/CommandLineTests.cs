@@ -48,6 +48,8 @@ public class CommandLineTests
         { ["--data-dir", " "], "--data-dir" },
         { ["--level", "0"], "--level" },
         { ["--level", "21"], "--level" },
+        { ["--level", "abc"], "--level expects a whole number from 1 to 20" },
+        { ["--frames", "-1"], "--frames expects a whole number of at least 1" },
         { ["--control-mode", "1"], "--control-mode" },
         { ["--control-mode", "wheel"], "wheel" },
         { ["--autoplay", "0"], "--autoplay" },
@@ -72,6 +74,7 @@ public class CommandLineTests
         Assert.NotNull(outcome.Error);
         Assert.Contains(named, outcome.Error);
         Assert.DoesNotContain('\n', outcome.Error);
+        Assert.DoesNotContain("System.", outcome.Error); // plain words, never a type's name
     }
 
     [Fact]
@@ -93,5 +96,8 @@ public class CommandLineTests
         Assert.Equal(0, outcome.ExitCode);
         foreach (var option in new[] { "--data-dir", "--scene", "--frames", "--screenshot", "--headless", "--memory-mb", "--quality" })
             Assert.Contains(option, output.ToString());
+        var sceneLine = output.ToString().Split('\n').Single(l => l.TrimStart().StartsWith("--scene", StringComparison.Ordinal));
+        Assert.Contains("mygameplay", sceneLine);
+        Assert.DoesNotContain("host-", sceneLine);
     }
 }
