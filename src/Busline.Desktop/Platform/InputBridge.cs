@@ -9,16 +9,26 @@ internal static class InputBridge
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = [.. Enum.GetValues<Key>().Select(k => (k, RaylibKey(k)))];
     private static readonly Dictionary<KeyboardKey, Key> ByRaylib = Keys.ToDictionary(p => p.Raylib, p => p.Key);
 
-    public static void Report(InputState input)
+    /// <param name="quickClicks">Finds the clicks too quick for the window library; null where there is none.</param>
+    public static void Report(InputState input, QuickClicks? quickClicks = null)
     {
         bool focused = Raylib.IsWindowFocused();
         input.ReportFocus(focused);
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        int lost = quickClicks?.Lost(held, focused && Raylib.IsCursorOnScreen()) ?? 0;
         if (!focused)
         {
             input.ReleaseAll();
             return;
         }
-        input.ReportPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var pointer = Raylib.GetMousePosition();
+        for (int i = 0; i < lost; i++)
+        {
+            // A press and release within one frame: the engine takes it as a click where the pointer is.
+            input.ReportPointer(pointer, true);
+            input.ReportPointer(pointer, false);
+        }
+        input.ReportPointer(pointer, held);
         // The queue holds every press of the frame, also one released again before the frame ended, which the
         // down state alone would miss.
         for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())

@@ -71,6 +71,7 @@ internal static class WindowHost
         }
         var watch = script is null ? null : new ScriptControls(runtime.Notices, options.Replay is not null ? "Replay" : "Autoplay");
         double owed = 0;
+        using var quickClicks = QuickClicks.Open(Environment.GetEnvironmentVariable("DISPLAY"));
         var window = new WindowSettings(runtime.Settings);
         window.Apply();
         bool focused = true;
@@ -97,7 +98,7 @@ internal static class WindowHost
             else if (script is null)
             {
                 if (released is { StillHeld: false }) released = null;
-                if (released is null) InputBridge.Report(runtime.Input);
+                if (released is null) InputBridge.Report(runtime.Input, quickClicks);
                 runtime.Frame(step);
             }
             else
