@@ -13,6 +13,8 @@ internal static class HeadlessHost
     public static int Run(HostOptions options, ILog log)
     {
         using var runtime = GameSession.Start(options, new SilentAudioDevice(), log);
+        // Nothing is drawn: a ghost would drive a second game for no one to see. Set for this run only, never saved.
+        runtime.Settings.Ghost = false;
         var script = GameSession.Script(options, runtime, out var error);
         if (error is not null)
         {
