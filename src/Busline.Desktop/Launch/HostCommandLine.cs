@@ -26,6 +26,7 @@ internal sealed class HostCommandLine
     private readonly Option<int?> _memoryMb = new("--memory-mb") { Description = "Pretend the machine has N MB of memory", HelpName = "N" };
     private readonly Option<int?> _quality = new("--quality") { Description = "Graphics quality level to start with: 0, 1 or 2", HelpName = "LEVEL" };
     private readonly Option<int?> _level = new("--level") { Description = $"Level to play, 1 to {gameplay.LevelCount} (starts in the gameplay scene unless --scene says otherwise)", HelpName = "N" };
+    private readonly Option<int?> _bus = new("--bus") { Description = "Bus to drive, 1 to 5 as the shops number them, owned or not (with --level, --scene drivetest or --autoplay)", HelpName = "N" };
     private readonly Option<string?> _autoplay = new("--autoplay") { Description = "From the splash screen, let the autopilot play these levels through the menus: all, or numbers and ranges such as 1,3-5,11", HelpName = "LEVELS" };
     private readonly Option<float?> _speed = new("--speed") { Description = "In the window, run the autoplay or the replay X times faster than real time (0.1 to 50)", HelpName = "X" };
     private readonly Option<string?> _replay = new("--replay") { Description = "Play a recorded run (a .busreplay file) again; headless, check that it comes to its recorded end", HelpName = "FILE" };
@@ -41,7 +42,7 @@ internal sealed class HostCommandLine
         _sceneNames = sceneNames;
         _root = new RootCommand("Busline: drive a city bus through twenty levels.")
         {
-            _dataDir, _scene, _frames, _screenshot, _headless, _memoryMb, _quality, _level,
+            _dataDir, _scene, _frames, _screenshot, _headless, _memoryMb, _quality, _level, _bus,
             _autoplay, _speed, _replay, _controlMode, _checkLevels,
             _dumpSounds,
         };
@@ -66,6 +67,9 @@ internal sealed class HostCommandLine
         if (quality is < 0 or > 2) return CommandLineOutcome.Fail($"--quality must be 0, 1 or 2, not {quality}");
         var level = result.GetValue(_level);
         if (level is < 1 or > gameplay.LevelCount) return CommandLineOutcome.Fail($"--level must be 1 to {gameplay.LevelCount}, not {level}");
+        var bus = result.GetValue(_bus);
+        int buses = Busline.Game.Content.Frontend.BusCatalogue.All.Count;
+        if (bus is not null && (bus < 1 || bus > buses)) return CommandLineOutcome.Fail($"--bus must be 1 to {buses}, not {bus}");
         var controlMode = result.GetValue(_controlMode);
         if (controlMode is not (null or MobileControls.TouchButtons or MobileControls.SteeringWheel))
             return CommandLineOutcome.Fail($"--control-mode must be 0 or 2, not {controlMode}");
@@ -115,6 +119,7 @@ internal sealed class HostCommandLine
             Replay = replay,
             CheckLevels = checkLevels,
             ControlMode = controlMode,
+            Bus = bus,
             DumpSounds = dumpSounds,
         });
     }
