@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Busline.Bench.Frame;
+using Busline.Bench.Shared;
 using Busline.Desktop.Rendering;
+using Busline.Game.Autopilot;
 using Busline.Game.State;
 using Raylib_cs;
 
@@ -15,7 +17,8 @@ Console.WriteLine($"machine: {Environment.ProcessorCount} cores, LP_NUM_THREADS=
     $"{passes} interleaved passes of {PassFrames} frames, medians");
 
 if (part is "startup" or "jit" or "all") GameRuns(part, passes);
-if (part is "startup" or "jit") return 0;
+if (part is "garbage") Bytes(windowed: false, sample: true);
+if (part is "startup" or "jit" or "garbage") return 0;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 Raylib.InitWindow(1280, 720, "Busline bench");
@@ -25,7 +28,8 @@ try
     if (part is "shader" or "all") Shader(passes);
     if (part is "ui" or "all") Ui(passes);
     if (part is "walk" or "all") Walk();
-    if (part is "bytes" or "all") Bytes();
+    if (part is "bytes" or "all") { Bytes(windowed: false, sample: false); Bytes(windowed: true, sample: false); }
+    if (part is "garbage-window") Bytes(windowed: true, sample: true);
 }
 finally
 {
@@ -105,22 +109,36 @@ void Walk()
     }
 }
 
-// Bytes the game loop and the drawing allocate a frame, level by level, in the window.
-void Bytes()
+// Bytes the game loop (and, in the window, the drawing) allocates a frame while the autopilot drives, level by
+// level; with "garbage", the kinds of object allocated, sampled by the runtime.
+void Bytes(bool windowed, bool sample)
 {
+    using var kinds = sample ? new AllocationSampler() : null;
     var line = new List<string>();
-    for (int level = 1; level <= 20; level++)
+    foreach (int level in windowed ? new[] { 1, 10, 20 } : Enumerable.Range(1, 20))
     {
         using var stage = Stage.Open(SceneNames.Gameplay, level, settle: 0);
-        using var renderer = new SceneRenderer();
-        using var ui = new UiRenderer();
-        for (int i = 0; i < 60; i++) { stage.Step(); stage.Draw(renderer, ui); }
+        using var renderer = windowed ? new SceneRenderer() : null;
+        using var ui = windowed ? new UiRenderer() : null;
+        var driver = LevelDrive.ForCurrentLevel(stage.Runtime);
+        void Frame()
+        {
+            driver?.Steer();
+            stage.Step();
+            if (windowed) stage.Draw(renderer, ui);
+        }
+        for (int i = 0; i < 300; i++) Frame();
+        int frames = windowed ? (sample ? 2000 : 300) : 3000;
+        kinds?.Start();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        const int frames = 120;
-        for (int i = 0; i < frames; i++) { stage.Step(); stage.Draw(renderer, ui); }
-        line.Add($"{level}:{(GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames:F0}");
+        for (int i = 0; i < frames; i++) Frame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        kinds?.Stop();
+        line.Add($"{level}:{bytes / (double)frames:F0}");
+        if (kinds is not null) line[^1] += $" ({kinds.Summary()})";
+        kinds?.Clear();
     }
-    Console.WriteLine($"bytes a frame, windowed, bus at the start, level:bytes: {string.Join(" ", line)}");
+    Console.WriteLine($"bytes a frame, {(windowed ? "windowed" : "headless")}, driving, level:bytes{(sample ? " (kinds allocated, sampled about every 100 kB)" : "")}: {string.Join(sample ? "\n  " : " ", line)}");
 }
 
 // Start-up to the first menu frame, and how soon the headless game reaches optimised code, from the game's own executable.

@@ -1,3 +1,4 @@
+using Busline.Desktop.Launch;
 using Busline.Desktop.Platform;
 using Busline.Desktop.Rendering;
 using Busline.Engine;
@@ -15,7 +16,9 @@ namespace Busline.Bench.Frame;
 /// <summary>One scene of the game in the bench's window, drawn the way the game's window draws it.</summary>
 internal sealed class Stage : IDisposable
 {
-    private Stage(Runtime runtime) => Runtime = runtime;
+    private readonly string _data;
+
+    private Stage(Runtime runtime, string data) => (Runtime, _data) = (runtime, data);
 
     public Runtime Runtime { get; }
 
@@ -25,12 +28,11 @@ internal sealed class Stage : IDisposable
     /// <paramref name="settle"/> frames, so the opening fades and start-up work are over.</summary>
     public static Stage Open(string scene, int level, int settle = 120)
     {
-        var log = new MemoryLog();
-        CurrentSelections.Reset();
-        levelselection.LevelNO = level - 1;
-        var runtime = new Runtime(GameScenes.BuildOrder, new MemorySettingsStore(), HostDevice.Create(log, null), new SilentAudioDevice(), log);
-        runtime.Scenes.LoadNow(scene);
-        var stage = new Stage(runtime);
+        // Set up as the game itself starts, with its saved files in a folder of the bench's own.
+        string data = Directory.CreateTempSubdirectory("busline-bench-").FullName;
+        var options = new HostOptions(data, scene, null, null, false, null, null, scene == SceneNames.Gameplay ? level : null);
+        var runtime = GameSession.Start(options, new SilentAudioDevice(), new MemoryLog());
+        var stage = new Stage(runtime, data);
         for (int i = 0; i < settle; i++) stage.Step();
         return stage;
     }
@@ -56,5 +58,9 @@ internal sealed class Stage : IDisposable
         Raylib.EndDrawing();
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
 }

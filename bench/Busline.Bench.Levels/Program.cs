@@ -10,11 +10,16 @@ using Busline.Game.Frontend;
 using Busline.Game.Level;
 using Busline.Game.State;
 
-// Figures for the levels: how long reading the level files and building the gameplay scene take, how many objects
+// Figures for the levels: how long making the sounds, reading the level files and building the gameplay scene take, how many objects
 // each level holds, and what a headless frame of each level costs while its bus sits at the start.
 // Run: dotnet run -c Release --project bench/Busline.Bench.Levels [-- frames-per-level]
 int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 600;
 var log = new MemoryLog();
+
+// The sounds are made once, on first use, so this is measured once and first.
+var synthesis = Stopwatch.StartNew();
+int clips = Sounds.All.Count;
+Console.WriteLine($"synthesizing the game's {clips} sounds (once a run, when a scene first needs them): {synthesis.Elapsed.TotalMilliseconds:F0} ms");
 
 var read = Median(9, () => LevelCatalog.LoadAll(log));
 Console.WriteLine($"reading the 20 level files: {read:F2} ms (median of 9)");

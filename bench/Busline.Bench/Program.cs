@@ -35,9 +35,11 @@ public static class Program
 
         for (int i = 0; i < 600; i++) Step(runtime, i); // warm up: every path taken and jitted
 
+        using var kinds = new Busline.Bench.Shared.AllocationSampler();
         var perFrame = new double[frames];
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
+        kinds.Start();
         var total = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
@@ -46,6 +48,7 @@ public static class Program
             perFrame[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         double totalMs = total.Elapsed.TotalMilliseconds;
+        kinds.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         int collections = GC.CollectionCount(0) - gcBefore;
         Array.Sort(perFrame);
@@ -53,7 +56,7 @@ public static class Program
         Console.WriteLine($"scene: {scene.Objects.Count} objects, {scene.Physics.BodyCount} physics bodies, {scene.RunningSequences} sequences running");
         Console.WriteLine($"build + load: first {coldMs:F2} ms, then median {Median(loads):F3} ms (of {loads.Count})");
         Console.WriteLine($"frame: mean {totalMs / frames * 1000:F1} us, median {perFrame[frames / 2] * 1000:F1} us, p99 {perFrame[(int)(frames * 0.99)] * 1000:F1} us, max {perFrame[^1] * 1000:F1} us over {frames} frames");
-        Console.WriteLine($"allocated: {allocated / (double)frames:F0} bytes per frame, {collections} gen-0 collections");
+        Console.WriteLine($"allocated: {allocated / (double)frames:F0} bytes per frame, {collections} gen-0 collections; kinds sampled about every 100 kB: {kinds.Summary()}");
         Console.WriteLine($"physics steps: {scene.Physics.StepCount}, content errors: {runtime.FaultCount}, log lines: {log.Lines.Count}");
         foreach (var line in log.Lines.Take(5)) Console.WriteLine($"  log: {line}");
         return runtime.FaultCount == 0 && BusyScene.ObjectCount == 500 ? 0 : 1;

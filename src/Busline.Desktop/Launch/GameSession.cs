@@ -33,6 +33,12 @@ internal static class GameSession
 
         var notices = new Notices();
         IDevice device = HostDevice.Create(log, options.MemoryMb);
+        if (options.Level is not null)
+        {
+            // Straight into a level, as if picked on the level selection: it classifies the machine by its memory.
+            Busline.Game.Frontend.levelselection.camfar = Busline.Game.Frontend.levelselection.MemoryClass(device.TotalMemoryMb);
+            device.QualityLevel = Busline.Game.Frontend.levelselection.camfar;
+        }
         if (options.Quality is { } quality) device.QualityLevel = quality;
         if (options.Playback is { } replay)
         {

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using Busline.Engine.Vehicles;
 using Busline.Game.Autopilot;
+using Busline.Game.Content.Frontend;
 using Busline.Game.Level;
 
 namespace Busline.Desktop.Launch;
@@ -16,10 +17,11 @@ internal sealed class HostCommandLine
     public const int BadArguments = 2;
 
     private const string GameplayScene = "mygameplay";
+    private const string MainMenuScene = "mainmenue";
 
     private readonly IReadOnlyList<string> _sceneNames;
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for the saved progress (default: the per-user data folder)", HelpName = "DIR" };
-    private readonly Option<string?> _scene = new("--scene") { Description = "Scene to start in (default: the first in build order)", HelpName = "NAME" };
+    private readonly Option<string?> _scene = new("--scene") { HelpName = "NAME" };
     private readonly Option<int?> _frames = new("--frames") { Description = "Run N frames, then exit", HelpName = "N" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "With --frames: write a PNG of the last frame", HelpName = "FILE" };
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: run the frames at a fixed 1/60 s step; with --frames, print the frames per second" };
@@ -33,6 +35,7 @@ internal sealed class HostCommandLine
     private readonly Option<int?> _controlMode = new("--control-mode") { Description = "On-screen driving controls to start with: 0 touch buttons, 2 steering wheel (the main menu's settings can change them)", HelpName = "MODE" };
     private readonly Option<string?> _checkLevels = new("--check-levels") { Description = "Check the level files (levelNN.json) in DIR: faults as file:line: field: message, then the autopilot drives each sound one headless", HelpName = "DIR" };
     private readonly Option<string?> _dumpSounds = new("--dump-sounds") { Description = "Write every sound of the game as a WAV file into DIR, then exit", HelpName = "DIR" };
+    private readonly Option<string?> _bench = new("--bench") { Description = "In the window, drive level N (1 to 20) with the autopilot at a fixed 1/60 s step, or show the main menu (menu), and print frame times, draw calls, triangles and bytes a frame", HelpName = "LEVEL" };
     private readonly RootCommand _root;
 
     /// <param name="sceneNames">Scenes that can be started, the first being the default.</param>
@@ -40,11 +43,12 @@ internal sealed class HostCommandLine
     {
         if (sceneNames.Count == 0) throw new ArgumentException("at least one scene is needed", nameof(sceneNames));
         _sceneNames = sceneNames;
+        _scene.Description = $"Scene to start in: {string.Join(", ", PlayerScenes)} (default: {sceneNames[0]})";
         _root = new RootCommand("Busline: drive a city bus through twenty levels.")
         {
             _dataDir, _scene, _frames, _screenshot, _headless, _memoryMb, _quality, _level, _bus,
             _autoplay, _speed, _replay, _controlMode, _checkLevels,
-            _dumpSounds,
+            _dumpSounds, _bench,
         };
     }
 
@@ -52,7 +56,7 @@ internal sealed class HostCommandLine
     public CommandLineOutcome Parse(string[] args, TextWriter output)
     {
         var result = _root.Parse(args);
-        if (result.Errors.Count > 0) return CommandLineOutcome.Fail(OneLine(result.Errors[0].Message));
+        if (result.Errors.Count > 0) return CommandLineOutcome.Fail(Plain(result.Errors[0].Message));
         if (result.Action is HelpAction || (result.Action is not null && args.Contains("--version")))
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = output });
@@ -60,19 +64,17 @@ internal sealed class HostCommandLine
         }
 
         var frames = result.GetValue(_frames);
-        if (frames is < 1) return CommandLineOutcome.Fail($"--frames must be at least 1, not {frames}");
+        if (frames is < 1) return Expects("--frames", frames);
         var memory = result.GetValue(_memoryMb);
-        if (memory is < 1) return CommandLineOutcome.Fail($"--memory-mb must be at least 1, not {memory}");
+        if (memory is < 1) return Expects("--memory-mb", memory);
         var quality = result.GetValue(_quality);
-        if (quality is < 0 or > 2) return CommandLineOutcome.Fail($"--quality must be 0, 1 or 2, not {quality}");
+        if (quality is < 0 or > 2) return Expects("--quality", quality);
         var level = result.GetValue(_level);
-        if (level is < 1 or > gameplay.LevelCount) return CommandLineOutcome.Fail($"--level must be 1 to {gameplay.LevelCount}, not {level}");
+        if (level is < 1 or > gameplay.LevelCount) return Expects("--level", level);
         var bus = result.GetValue(_bus);
-        int buses = Busline.Game.Content.Frontend.BusCatalogue.All.Count;
-        if (bus is not null && (bus < 1 || bus > buses)) return CommandLineOutcome.Fail($"--bus must be 1 to {buses}, not {bus}");
+        if (bus is not null && (bus < 1 || bus > BusCatalogue.All.Count)) return Expects("--bus", bus);
         var controlMode = result.GetValue(_controlMode);
-        if (controlMode is not (null or MobileControls.TouchButtons or MobileControls.SteeringWheel))
-            return CommandLineOutcome.Fail($"--control-mode must be 0 or 2, not {controlMode}");
+        if (controlMode is not (null or MobileControls.TouchButtons or MobileControls.SteeringWheel)) return Expects("--control-mode", controlMode);
         var screenshot = result.GetValue(_screenshot);
         if (screenshot is not null)
         {
@@ -100,16 +102,21 @@ internal sealed class HostCommandLine
             if (autoplay is not null || replay is not null) return CommandLineOutcome.Fail("--check-levels runs on its own: leave out --autoplay and --replay");
         }
         if (speed is not null && autoplay is null && replay is null) return CommandLineOutcome.Fail("--speed needs --autoplay or --replay");
-        if (speed is not (null or (>= 0.1f and <= 50f))) return CommandLineOutcome.Fail($"--speed must be from 0.1 to 50, not {speed}");
+        if (speed is not (null or (>= 0.1f and <= 50f))) return Expects("--speed", speed);
 
         var dumpSounds = result.GetValue(_dumpSounds);
         if (dumpSounds is not null && string.IsNullOrWhiteSpace(dumpSounds)) return CommandLineOutcome.Fail("--dump-sounds needs a folder name");
 
+        var (bench, benchError) = Bench(result, autoplay is not null || replay is not null || checkLevels is not null);
+        if (benchError is not null) return CommandLineOutcome.Fail(benchError);
+        if (bench is not null) level = bench.Level;
+
         string scene = level is not null && _sceneNames.Contains(GameplayScene) ? GameplayScene : _sceneNames[0];
+        if (bench is { Level: null }) scene = MainMenuScene;
         if (result.GetValue(_scene) is { } asked)
         {
             var match = _sceneNames.FirstOrDefault(n => string.Equals(n, asked, StringComparison.OrdinalIgnoreCase));
-            if (match is null) return CommandLineOutcome.Fail($"no scene named \"{asked}\"; scenes: {string.Join(", ", _sceneNames)}");
+            if (match is null) return CommandLineOutcome.Fail($"no scene named \"{asked}\"; scenes: {string.Join(", ", PlayerScenes)}");
             scene = match;
         }
         return CommandLineOutcome.Run(new HostOptions(dataDir, scene, frames, screenshot, result.GetValue(_headless), memory, quality, level)
@@ -121,7 +128,21 @@ internal sealed class HostCommandLine
             ControlMode = controlMode,
             Bus = bus,
             DumpSounds = dumpSounds,
+            Bench = bench,
         });
+    }
+
+    /// <summary>The benchmark asked for: a level (1 to 20) or the main menu; it runs alone, in the window.</summary>
+    private (BenchTarget? Target, string? Error) Bench(ParseResult result, bool scripted)
+    {
+        if (result.GetValue(_bench) is not { } text) return (null, null);
+        if (result.GetValue(_headless)) return (null, "--bench draws in the window: leave out --headless");
+        if (scripted || result.GetValue(_scene) is not null || result.GetValue(_level) is not null)
+            return (null, "--bench picks its own scene: leave out --scene, --level, --autoplay, --replay and --check-levels");
+        if (string.Equals(text.Trim(), BenchTarget.MenuName, StringComparison.OrdinalIgnoreCase)) return (new BenchTarget(null), null);
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= gameplay.LevelCount)
+            return (new BenchTarget(n), null);
+        return (null, $"--bench must be a level from 1 to {gameplay.LevelCount} or {BenchTarget.MenuName}, not \"{text}\"");
     }
 
     /// <summary>The autoplay's levels; it starts at the splash screen, so it takes no start scene or level.</summary>
@@ -134,5 +155,41 @@ internal sealed class HostCommandLine
         return (levels, error is null ? null : $"--autoplay: {error}");
     }
 
-    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+    /// <summary>What each number option takes, in a player's words, for its error line.</summary>
+    private static readonly (string Option, string Takes)[] Numbers =
+    [
+        ("--frames", "a whole number of at least 1"),
+        ("--memory-mb", "a whole number of megabytes, at least 1"),
+        ("--quality", "0, 1 or 2"),
+        ("--level", $"a whole number from 1 to {gameplay.LevelCount}"),
+        ("--bus", $"a whole number from 1 to {BusCatalogue.All.Count}"),
+        ("--control-mode", "0 (touch buttons) or 2 (steering wheel)"),
+        ("--speed", "a number from 0.1 to 50"),
+    ];
+
+    /// <summary>The scenes a player may start in; the host's own test scenes are left out of the lists shown.</summary>
+    private IEnumerable<string> PlayerScenes => _sceneNames.Where(n => !n.StartsWith("host-", StringComparison.Ordinal));
+
+    private static CommandLineOutcome Expects(string option, object? given) =>
+        CommandLineOutcome.Fail($"{option} expects {Numbers.First(n => n.Option == option).Takes}, not {given}");
+
+    /// <summary>The parser's error in one plain line: a number option given something else says what it takes,
+    /// never the name of a .NET type.</summary>
+    private static string Plain(string message)
+    {
+        foreach (var (option, takes) in Numbers)
+            if (message.Contains($"'{option}'", StringComparison.Ordinal) || message.EndsWith($"'{option}'.", StringComparison.Ordinal))
+                return message.Contains("Cannot parse", StringComparison.Ordinal) && Given(message) is { } given
+                    ? $"{option} expects {takes}, not \"{given}\""
+                    : $"{option} expects {takes}";
+        return message.ReplaceLineEndings(" ").Trim();
+    }
+
+    /// <summary>The argument the parser could not read, from its message "Cannot parse argument 'x' for option…".</summary>
+    private static string? Given(string message)
+    {
+        int start = message.IndexOf('\'') + 1;
+        int end = start > 0 ? message.IndexOf('\'', start) : -1;
+        return end > start ? message[start..end] : null;
+    }
 }

@@ -13,13 +13,15 @@ internal static class HeadlessHost
     public static int Run(HostOptions options, ILog log)
     {
         using var runtime = GameSession.Start(options, new SilentAudioDevice(), log);
+        // Nothing is drawn: a ghost would drive a second game for no one to see. Set for this run only, never saved.
+        runtime.Settings.Ghost = false;
         var script = GameSession.Script(options, runtime, out var error);
         if (error is not null)
         {
             Console.Error.WriteLine(error);
             return HostCommandLine.BadArguments;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = new AllocationMeter(options.Frames ?? long.MaxValue);
         var clock = Stopwatch.StartNew();
         long frames = 0;
         while (!runtime.QuitRequested && (options.Frames is not { } limit || frames < limit) && script is not { Done: true })
@@ -27,10 +29,11 @@ internal static class HeadlessHost
             runtime.Frame(script?.BeforeFrame() ?? Step);
             if (runtime.Guest is not null) runtime.EndGuest(); // nobody watches a headless run
             frames++;
+            allocations.FrameDone();
         }
         clock.Stop();
         script?.End();
-        if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "headless", GC.GetAllocatedBytesForCurrentThread() - allocated);
+        if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "headless", allocations.BytesPerFrame);
         return script?.ExitCode ?? 0;
     }
 }

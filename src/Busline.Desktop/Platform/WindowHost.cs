@@ -30,7 +30,7 @@ internal static class WindowHost
         }
         // Timed and scripted runs go as fast as they can; play waits for the screen's refresh.
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
+        if (options.Frames is null && options.Bench is null) flags |= ConfigFlags.VSyncHint;
         // Raylib's own lines go to standard output, which is kept for the figures; the host logs what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
@@ -47,6 +47,7 @@ internal static class WindowHost
             using var runtime = GameSession.Start(options, audio, log);
             using var scene = new SceneRenderer();
             using var ui = new UiRenderer(log);
+            if (options.Bench is { } bench) return BenchRun.Run(bench, options, runtime, scene, ui);
             return Loop(options, runtime, scene, ui, log);
         }
         finally
@@ -57,7 +58,8 @@ internal static class WindowHost
 
     private static int Loop(HostOptions options, Runtime runtime, SceneRenderer sceneRenderer, UiRenderer ui, ILog log)
     {
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = new AllocationMeter(options.Frames ?? long.MaxValue);
+        TimeSpan? firstFrame = null;
         var clock = Stopwatch.StartNew();
         long frames = 0;
         int exitCode = 0;
@@ -79,7 +81,7 @@ internal static class WindowHost
             MuteWhileUnfocused(ref focused);
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             runtime.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
-            float step = frames == 0 ? HeadlessHost.Step : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
+            float step = frames == 0 ? HeadlessHost.Step : Rounded(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep));
             if (runtime.Guest is { } guest)
             {
                 guestKeys ??= new GuestControls(guest);
@@ -108,22 +110,30 @@ internal static class WindowHost
 
             Raylib.BeginDrawing();
             var shown = runtime.Guest?.Runtime ?? runtime;
-            var sky = shown.Scene?.Environment.Sky ?? Busline.Engine.Rendering.Rgba.Black;
-            Raylib.ClearBackground(RaylibColors.From(sky with { A = 1f }));
-            if (shown.Scene is { } scene)
-            {
-                sceneRenderer.Draw(scene, runtime.Settings.QualityLevel(shown.Device.QualityLevel), width, height);
-                ui.Draw(shown, scene);
-            }
-            ui.DrawNotice(shown.Notices, runtime.Ui.Scale, width);
+            DrawFrame(shown, runtime.Settings.QualityLevel(shown.Device.QualityLevel), runtime.Ui.Scale, sceneRenderer, ui, width, height);
             if (last && options.Screenshot is { } path && !Screenshot.Save(path, log)) exitCode = 1;
             Raylib.EndDrawing();
+            firstFrame ??= FrameReport.SinceStart();
+            allocations.FrameDone();
             if (last) break;
         }
         clock.Stop();
         script?.End();
-        if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "window", GC.GetAllocatedBytesForCurrentThread() - allocated);
+        if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "window", allocations.BytesPerFrame, firstFrame);
         return exitCode != 0 ? exitCode : script?.ExitCode ?? 0;
+    }
+
+    /// <summary>Draws a frame of <paramref name="shown"/>: the 3D view, the UI over it and the notice over everything.</summary>
+    internal static void DrawFrame(Runtime shown, int quality, float uiScale, SceneRenderer sceneRenderer, UiRenderer ui, int width, int height)
+    {
+        var sky = shown.Scene?.Environment.Sky ?? Busline.Engine.Rendering.Rgba.Black;
+        Raylib.ClearBackground(RaylibColors.From(sky with { A = 1f }));
+        if (shown.Scene is { } scene)
+        {
+            sceneRenderer.Draw(scene, quality, width, height);
+            ui.Draw(shown, scene);
+        }
+        ui.DrawNotice(shown.Notices, uiScale, width);
     }
 
     /// <summary>Nothing is heard while the window is out of focus; it sounds again when the focus comes back.</summary>
@@ -134,6 +144,12 @@ internal static class WindowHost
         focused = now;
         Raylib.SetMasterVolume(now ? 1f : 0f);
     }
+
+    /// <summary>Frame times go to the engine in steps of 0.1 ms: far finer than a frame, and a recorded run of them
+    /// stays small (the clock's last digits are noise).</summary>
+    private static float Rounded(float seconds) => MathF.Round(seconds / StepGrain) * StepGrain;
+
+    private const float StepGrain = 1e-4f;
 
     /// <summary>Runs the guest's frames for <paramref name="owed"/> seconds of real time; returns the time still owed.</summary>
     private static double RunGuest(IGuestRun guest, double owed)

@@ -92,7 +92,7 @@ public sealed class SceneManager
         if (_background is not { } load) return;
         if (!load.IsBuilt)
         {
-            load.BuildSlice(() => NewScene(load.Definition), e => BuildFailed(load.Definition, e));
+            BuildSlice(load);
             return;
         }
         _background = null;
@@ -100,6 +100,10 @@ public sealed class SceneManager
         load.Progress = 1f;
         load.IsDone = true;
     }
+
+    // Its own method: a lambda that captures the load in the frame's path would cost an allocation every frame.
+    private void BuildSlice(BackgroundLoad load) =>
+        load.BuildSlice(() => NewScene(load.Definition), e => BuildFailed(load.Definition, e));
 
     internal void UnloadCurrent()
     {

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Busline.Engine;
+using Busline.Engine.Device;
 using Busline.Engine.UI;
+using Busline.Game.Content.Levels;
 using Busline.Game.Frontend;
 using Busline.Game.State;
 
@@ -31,7 +33,9 @@ public sealed class Autoplay(Runtime runtime, IReadOnlyList<int> levels, Action<
     private RouteDriver? _driver;
     private double _driveStart;
     private int _levelBalance;
-    private string[] _names = [];
+    /// <summary>Each level's name, as the level files (the player's own among them) give it.</summary>
+    private readonly IReadOnlyList<string> _names = [.. LevelCatalog.WithPlayerLevels(LevelCatalog.LoadAll(new MemoryLog()), runtime.Files, new MemoryLog())
+        .Levels.Select(l => l.File.Name)];
 
     /// <summary>Every level has been played (or the autoplay got stuck) and the summary printed.</summary>
     public bool Done { get; private set; }
@@ -174,12 +178,7 @@ public sealed class Autoplay(Runtime runtime, IReadOnlyList<int> levels, Action<
         print($"autoplay: {Completed}/{levels.Count} levels completed, balance {_firstBalance} -> {runtime.Store.GetInt(SaveKeys.TotalCash)}");
     }
 
-    /// <summary>The level's name as the gameplay scene knows it; before that scene was first seen, its number.</summary>
-    private string Name(int level)
-    {
-        if (runtime.Scene?.All<LevelRoutes>().FirstOrDefault()?.Names is { Length: > 0 } names) _names = names;
-        return level - 1 < _names.Length ? _names[level - 1] : $"Level {level}";
-    }
+    private string Name(int level) => level - 1 < _names.Count ? _names[level - 1] : $"Level {level}";
 
     private IEnumerable<Button> Visible(string operation) =>
         runtime.Scene!.All<Button>().Where(b => b.Operation == operation && UiSystem.IsVisible(b));

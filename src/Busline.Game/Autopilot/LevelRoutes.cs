@@ -11,7 +11,4 @@ namespace Busline.Game.Autopilot;
 public sealed class LevelRoutes : Component
 {
     public IReadOnlyList<Vector2>[] Routes = [];
-
-    /// <summary>Each level's name, by index, as its file gives it.</summary>
-    public string[] Names = [];
 }

@@ -29,7 +29,7 @@ public static class GameplayScene
 
         var managerObject = scene.CreateObject("Level Manager");
         var manager = managerObject.Add(new gameplay()); // its tables are sized and filled by the level assembler
-        managerObject.Add(new LevelRoutes { Routes = [.. levels.Select(l => l.File.Route)], Names = [.. levels.Select(l => l.File.Name)] });
+        managerObject.Add(new LevelRoutes { Routes = [.. levels.Select(l => l.File.Route)] });
         manager.music = managerObject.Add(new AudioSource { Clip = Sounds.Music, Loop = true, PlayOnStart = true, Volume = 0.4f, Bus = AudioBus.Music });
 
         var chosen = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
@@ -60,7 +60,7 @@ public static class GameplayScene
         bus.drivr = doors;
 
         LevelAssembler.Assemble(scene, manager, bus, doors, levels);
-        DoorStopKerbs(scene, doors, chosen);
+        DoorStopKerbs(doors, chosen);
         Greeters(scene, managerObject, manager, levels[0].File, manager.levels[0]);
         GameplayHud.Build(scene, manager, bus, BusCatalogue.At(driven).Name + " bus");
         rig.Sounds.EndsTheDrive = [.. new[] { manager.completepanel, manager.completelevel1, manager.failpanel }.OfType<GameObject>()];
@@ -72,18 +72,16 @@ public static class GameplayScene
 
     /// <summary>The door controller's volume: one part over each door stop of the level being played, so that the door's
     /// "close" flag is up (and the amber lamp over the door blinks) while the bus stands at a door stop's kerb. The
-    /// parts ride on a body of the controller's own, which passes their enters and leaves to the controller.</summary>
-    private static void DoorStopKerbs(Scene scene, opendoorcontroller doors, LevelFile level)
+    /// parts are boxes on the controller's own object, which stands at the origin unturned: each covers its stop's
+    /// footprint (exactly on the level's straight roads, whose stops face along an axis).</summary>
+    private static void DoorStopKerbs(opendoorcontroller doors, LevelFile level)
     {
-        var stops = level.Volumes.Where(v => LevelTags.DoorStops.Contains(v.Tag)).ToList();
-        if (stops.Count == 0) return;
-        doors.GameObject.Add(new Rigidbody { IsKinematic = true, FreezeRotation = true });
-        foreach (var stop in stops)
+        foreach (var stop in level.Volumes.Where(v => LevelTags.DoorStops.Contains(v.Tag)))
         {
-            var part = scene.CreateObject($"Door Stop Kerb {stop.Tag}", doors.GameObject);
-            part.Transform.Position = stop.Position;
-            part.Transform.Yaw = stop.Yaw;
-            part.Add(new BoxCollider { IsTrigger = true, Size = stop.Size });
+            float yaw = stop.Yaw * MathF.PI / 180f;
+            float cos = MathF.Abs(MathF.Cos(yaw)), sin = MathF.Abs(MathF.Sin(yaw));
+            var footprint = new Vector3(cos * stop.Size.X + sin * stop.Size.Z, stop.Size.Y, sin * stop.Size.X + cos * stop.Size.Z);
+            doors.GameObject.Add(new BoxCollider { IsTrigger = true, Center = stop.Position, Size = footprint });
         }
     }
 

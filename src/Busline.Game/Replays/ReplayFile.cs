@@ -34,7 +34,7 @@ public static class ReplayFile
     public static byte[] Write(Replay replay)
     {
         var body = new MemoryStream();
-        using (var brotli = new BrotliStream(body, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var brotli = new BrotliStream(body, CompressionLevel.Optimal, leaveOpen: true))
         using (var w = new BinaryWriter(brotli, Encoding.UTF8))
         {
             WriteHeader(w, replay);

@@ -33,7 +33,8 @@ public sealed class ReplayRecorder : Component, IDrivingInputFilter
     /// <summary>While checking: the digest is taken at this frame if no panel showed before.</summary>
     public int CheckFrames = int.MaxValue;
 
-    private readonly List<ReplayFrame> _frames = [];
+    // Room for a whole countdown at 60 frames a second from the start, so recording makes no garbage while driving.
+    private readonly List<ReplayFrame> _frames = new((int)(LevelDrive.GiveUpSeconds / LevelDrive.FrameSeconds));
     private Replay? _start;
     private long _frame = -1;
     private int _count;
@@ -71,16 +72,25 @@ public sealed class ReplayRecorder : Component, IDrivingInputFilter
         return recorder;
     }
 
+    /// <summary>Steps of the pedals and the steering that a recording keeps: 1/4096 of their travel.</summary>
+    public const float InputGrain = 1f / 4096f;
+
+    /// <summary>While recording, the input goes on rounded to <see cref="InputGrain"/> (far finer than a hand can
+    /// tell), and that is what is kept: a pad's trembling stick then makes a small file, and the replay gives the
+    /// vehicle exactly what it got.</summary>
     public VehicleInput Filter(VehicleInput fromDevices)
     {
-        if (Mode == ReplayMode.Recording && Digest is null)
-        {
-            Count();
-            _input = fromDevices;
-            _frames[^1] = _frames[^1] with { Input = fromDevices };
-        }
-        return fromDevices;
+        if (Mode != ReplayMode.Recording || Digest is not null) return fromDevices;
+        Count();
+        _input = Rounded(fromDevices);
+        _frames[^1] = _frames[^1] with { Input = _input };
+        return _input;
     }
+
+    public static VehicleInput Rounded(VehicleInput input) =>
+        new(Round(input.Forward), Round(input.Back), Round(input.Steer), input.HandBrake);
+
+    private static float Round(float value) => MathF.Round(value / InputGrain) * InputGrain;
 
     protected override void OnUpdate()
     {

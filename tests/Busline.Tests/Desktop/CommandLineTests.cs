@@ -23,6 +23,8 @@ public class CommandLineTests
         { ["--level", "1", "--scene", "LevelSelection"], new HostOptions(null, "LevelSelection", null, null, false, null, null, 1) },
         { ["--control-mode", "2", "--scene", "drivetest"], new HostOptions(null, "drivetest", null, null, false, null, null) { ControlMode = 2 } },
         { ["--control-mode", "0"], new HostOptions(null, "splash", null, null, false, null, null) { ControlMode = 0 } },
+        { ["--bench", "20"], new HostOptions(null, "mygameplay", null, null, false, null, null, 20) { Bench = new BenchTarget(20) } },
+        { ["--bench", "Menu", "--frames", "300"], new HostOptions(null, "mainmenue", 300, null, false, null, null) { Bench = new BenchTarget(null) } },
     };
 
     [Theory, MemberData(nameof(Good))]
@@ -36,6 +38,10 @@ public class CommandLineTests
     public static TheoryData<string[], string> Bad => new()
     {
         { ["--scene", "nowhere"], "nowhere" },
+        { ["--bench", "21"], "--bench" },
+        { ["--bench", "garage"], "garage" },
+        { ["--bench", "1", "--headless"], "--headless" },
+        { ["--bench", "1", "--level", "2"], "--level" },
         { ["--frames", "0"], "--frames" },
         { ["--frames", "ten"], "ten" },
         { ["--frames"], "--frames" },
@@ -48,6 +54,8 @@ public class CommandLineTests
         { ["--data-dir", " "], "--data-dir" },
         { ["--level", "0"], "--level" },
         { ["--level", "21"], "--level" },
+        { ["--level", "abc"], "--level expects a whole number from 1 to 20" },
+        { ["--frames", "-1"], "--frames expects a whole number of at least 1" },
         { ["--control-mode", "1"], "--control-mode" },
         { ["--control-mode", "wheel"], "wheel" },
         { ["--autoplay", "0"], "--autoplay" },
@@ -72,6 +80,7 @@ public class CommandLineTests
         Assert.NotNull(outcome.Error);
         Assert.Contains(named, outcome.Error);
         Assert.DoesNotContain('\n', outcome.Error);
+        Assert.DoesNotContain("System.", outcome.Error); // plain words, never a type's name
     }
 
     [Fact]
@@ -93,5 +102,8 @@ public class CommandLineTests
         Assert.Equal(0, outcome.ExitCode);
         foreach (var option in new[] { "--data-dir", "--scene", "--frames", "--screenshot", "--headless", "--memory-mb", "--quality" })
             Assert.Contains(option, output.ToString());
+        var sceneLine = output.ToString().Split('\n').Single(l => l.TrimStart().StartsWith("--scene", StringComparison.Ordinal));
+        Assert.Contains("mygameplay", sceneLine);
+        Assert.DoesNotContain("host-", sceneLine);
     }
 }

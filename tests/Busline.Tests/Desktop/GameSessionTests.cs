@@ -34,4 +34,22 @@ public sealed class GameSessionTests
         CurrentSelections.Reset();
         Assert.Equal(MobileControls.TouchButtons, MobileControls.Mode);
     }
+
+    [Theory]
+    [InlineData(1500, 0, 170f)]
+    [InlineData(3000, 1, 220f)]
+    [InlineData(8000, 2, 300f)]
+    public void A_level_started_from_the_command_line_gets_the_memory_class_the_level_selection_would_give(int memoryMb, int memoryClass, float far)
+    {
+        using var data = new TempFolder();
+        var options = new HostOptions(data.Path, SceneNames.Gameplay, null, null, true, memoryMb, null, 3);
+        using (var runtime = GameSession.Start(options, new SilentAudioDevice(), new MemoryLog()))
+        {
+            runtime.Frame(TestGame.FrameSeconds);
+            Assert.Equal(memoryClass, Busline.Game.Frontend.levelselection.camfar);
+            Assert.Equal(memoryClass, runtime.Device.QualityLevel);
+            Assert.Equal(far, runtime.Scene!.All<Busline.Game.Level.gameplay>().Single().myCamera!.FarClip);
+        }
+        CurrentSelections.Reset();
+    }
 }

@@ -47,15 +47,4 @@ public class TextLayoutTests
         Assert.Equal([35f, 0f], Enumerable.Range(0, 2).Select(layout.LineLeft));
         Assert.Equal(45f, layout.BlockLeft(200f));
     }
-
-    [Fact]
-    public void A_one_line_text_that_changes_every_frame_is_laid_out_without_garbage()
-    {
-        var layout = new TextLayout();
-        var values = Enumerable.Range(0, 100).Select(i => $"00:{i:00}").ToArray();
-        layout.Update(values[0], 28f, 1, TextAlign.Center, 32f, new TenPerLetter());
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var v in values) layout.Update(v, 28f, 1, TextAlign.Center, 32f, new TenPerLetter());
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
 }

@@ -115,6 +115,9 @@ internal static class LevelStreetLife
         Shapes.Box(scene, o, "Sweeper Glass", new Vector3(0, 1.7f, 1.46f), new Vector3(1.2f, 0.6f, 0.02f), Rgba.Hex("#1f2c3a"));
         Shapes.Make(scene, o, "Sweeper Brush", MeshShape.Cylinder, new Vector3(0, 0.25f, 1.6f), new Vector3(1.8f, 0.5f, 0.5f), Brush)
             .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-0.78f, -0.9f), (0.78f, -0.9f), (-0.78f, 0.8f), (0.78f, 0.8f)])
+            Shapes.Make(scene, o, "Sweeper Wheel", MeshShape.Cylinder, new Vector3(x, 0.32f, z), new Vector3(0.64f, 0.22f, 0.64f), Brush)
+                .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         Shapes.Box(scene, o, "Sweeper Beacon", new Vector3(0, 2.25f, 0.9f), new Vector3(0.3f, 0.2f, 0.3f), Palette.Accent).Require<MeshRenderer>().Unlit = true;
         o.Add(new Rigidbody { IsKinematic = true, FreezeRotation = true });
         o.Add(new BoxCollider { Center = new Vector3(0, 1f, 0.2f), Size = new Vector3(1.6f, 2f, 3.4f) });
