@@ -23,6 +23,7 @@ internal sealed class HostCommandLine
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for the saved progress (default: the per-user data folder)", HelpName = "DIR" };
     private readonly Option<string?> _scene = new("--scene") { HelpName = "NAME" };
     private readonly Option<int?> _frames = new("--frames") { Description = "Run N frames, then exit", HelpName = "N" };
+    private readonly Option<float?> _seconds = new("--seconds") { Description = "In the window: run N seconds of real time, then exit (with the frame report)", HelpName = "N" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "With --frames: write a PNG of the last frame", HelpName = "FILE" };
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: run the frames at a fixed 1/60 s step; with --frames, print the frames per second" };
     private readonly Option<int?> _memoryMb = new("--memory-mb") { Description = "Pretend the machine has N MB of memory", HelpName = "N" };
@@ -46,7 +47,7 @@ internal sealed class HostCommandLine
         _scene.Description = $"Scene to start in: {string.Join(", ", PlayerScenes)} (default: {sceneNames[0]})";
         _root = new RootCommand("Busline: drive a city bus through twenty levels.")
         {
-            _dataDir, _scene, _frames, _screenshot, _headless, _memoryMb, _quality, _level, _bus,
+            _dataDir, _scene, _frames, _seconds, _screenshot, _headless, _memoryMb, _quality, _level, _bus,
             _autoplay, _speed, _replay, _controlMode, _checkLevels,
             _dumpSounds, _bench,
         };
@@ -65,6 +66,8 @@ internal sealed class HostCommandLine
 
         var frames = result.GetValue(_frames);
         if (frames is < 1) return Expects("--frames", frames);
+        var seconds = result.GetValue(_seconds);
+        if (seconds is not (null or (> 0f and <= 3600f))) return Expects("--seconds", seconds);
         var memory = result.GetValue(_memoryMb);
         if (memory is < 1) return Expects("--memory-mb", memory);
         var quality = result.GetValue(_quality);
@@ -128,6 +131,7 @@ internal sealed class HostCommandLine
             ControlMode = controlMode,
             Bus = bus,
             DumpSounds = dumpSounds,
+            Seconds = seconds,
             Bench = bench,
         });
     }
@@ -165,6 +169,7 @@ internal sealed class HostCommandLine
         ("--bus", $"a whole number from 1 to {BusCatalogue.All.Count}"),
         ("--control-mode", "0 (touch buttons) or 2 (steering wheel)"),
         ("--speed", "a number from 0.1 to 50"),
+        ("--seconds", "a number of seconds above 0, at most 3600"),
     ];
 
     /// <summary>The scenes a player may start in; the host's own test scenes are left out of the lists shown.</summary>

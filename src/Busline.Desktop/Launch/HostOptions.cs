@@ -34,6 +34,9 @@ internal sealed record HostOptions(
     /// <summary>How many times faster than real time the window runs the autoplay; headless runs go flat out.</summary>
     public float Speed { get; init; } = 1f;
 
+    /// <summary>In the window: run this many seconds of real time, then exit with the frame report; null to run on.</summary>
+    public float? Seconds { get; init; }
+
     /// <summary>A recorded run to play again (a .busreplay file); null for a player's run.</summary>
     public string? Replay { get; init; }
 

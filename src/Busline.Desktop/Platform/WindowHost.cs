@@ -30,7 +30,7 @@ internal static class WindowHost
         }
         // Timed and scripted runs go as fast as they can; play waits for the screen's refresh.
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Frames is null && options.Bench is null) flags |= ConfigFlags.VSyncHint;
+        if (options.Frames is null && options.Seconds is null && options.Bench is null) flags |= ConfigFlags.VSyncHint;
         // Raylib's own lines go to standard output, which is kept for the figures; the host logs what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
@@ -106,7 +106,7 @@ internal static class WindowHost
                 owed = RunScript(script, runtime, watch.Paused ? 0 : owed + step * options.Speed * watch.Fast);
             }
             frames++;
-            bool last = options.Frames is { } limit && frames >= limit;
+            bool last = options.Frames is { } limit && frames >= limit || options.Seconds is { } seconds && clock.Elapsed.TotalSeconds >= seconds;
 
             Raylib.BeginDrawing();
             var shown = runtime.Guest?.Runtime ?? runtime;
@@ -119,7 +119,8 @@ internal static class WindowHost
         }
         clock.Stop();
         script?.End();
-        if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "window", allocations.BytesPerFrame, firstFrame);
+        if (options.Frames is not null || options.Seconds is not null)
+            FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "window", allocations.BytesPerFrame, firstFrame);
         return exitCode != 0 ? exitCode : script?.ExitCode ?? 0;
     }
 

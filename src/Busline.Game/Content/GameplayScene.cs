@@ -25,7 +25,9 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         SceneKit.Sun(scene);
-        var levels = LevelCatalog.WithPlayerLevels(LevelCatalog.LoadAll(scene.Runtime.Log), scene.Runtime.Files, scene.Runtime.Log).Levels;
+        var levelSet = LevelCatalog.WithPlayerLevels(LevelCatalog.LoadAll(scene.Runtime.Log), scene.Runtime.Files, scene.Runtime.Log);
+        Game.Options.PlayerNotices.LevelFileRefused(scene.Runtime.Notices, levelSet, Game.Frontend.levelselection.LevelNO);
+        var levels = levelSet.Levels;
 
         var managerObject = scene.CreateObject("Level Manager");
         var manager = managerObject.Add(new gameplay()); // its tables are sized and filled by the level assembler
