@@ -65,6 +65,7 @@ public static class GameplayScene
         DoorStopKerbs(doors, chosen);
         Greeters(scene, managerObject, manager, levels[0].File, manager.levels[0]);
         GameplayHud.Build(scene, manager, bus, BusCatalogue.At(driven).Name + " bus");
+        GuidanceHud.Build(scene, chosen, Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel), rig.Bus);
         rig.Sounds.EndsTheDrive = [.. new[] { manager.completepanel, manager.completelevel1, manager.failpanel }.OfType<GameObject>()];
         var played = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
         ReplayRecorder.Attach(managerObject, manager, bus, rig.Controls.Require<DrivingControls>(), SimulationVersion.Of(played));
