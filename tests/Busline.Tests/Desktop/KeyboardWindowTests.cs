@@ -2,7 +2,7 @@ using Busline.Tests.TestKit;
 
 namespace Busline.Tests.Desktop;
 
-/// <summary>The game in a real window, played with the keyboard alone.</summary>
+/// <summary>The game in a real window, played with the keyboard alone, and with a click too quick for the window library.</summary>
 public class KeyboardWindowTests
 {
     [KeyWindowFact]
@@ -22,5 +22,21 @@ public class KeyboardWindowTests
         Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}: {result.Error}");
         Assert.Contains("frames of mygameplay", result.Output);
         Assert.DoesNotContain("ALSA", result.Error); // the sound library's own lines stay off the terminal
+    }
+
+    [KeyWindowFact]
+    public void A_click_pressed_and_released_between_two_frames_presses_the_button()
+    {
+        using var display = VirtualDisplay.Open();
+        using var data = new TempFolder();
+        var run = Task.Run(() => HostProcess.Run(["--data-dir", data.Path, "--scene", "mainmenue", "--seconds", "7"], display.Name));
+        Assert.True(KeyPresser.WaitForWindow(display.Name, "Busline", TimeSpan.FromSeconds(30)), "the window did not open");
+        Thread.Sleep(1500);
+        Assert.True(KeyPresser.Run(display.Name, "mousemove", "230", "287")); // Play, in a 1280x720 window
+        Thread.Sleep(300);
+        Assert.True(KeyPresser.Run(display.Name, "click", "1")); // press and release sent back to back
+        var result = run.Result;
+        Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}: {result.Error}");
+        Assert.Contains("frames of BusSelection", result.Output);
     }
 }
