@@ -16,20 +16,20 @@ namespace Busline.Game.Autopilot;
 public sealed class RouteDriver(Runtime runtime, GameObject bus, IReadOnlyList<Vector2> route)
 {
     private const float Cruise = 11f, Weave = 7f, Corner = 5f;
-    private readonly float[] _at = Distances(route);
+    private readonly Guidance.RouteLine _line = new(route);
     private float _progress;
 
     /// <summary>Metres along the route the bus has come.</summary>
     public float Progress => _progress;
 
     /// <summary>Metres from the start to the route's last point.</summary>
-    public float Length => _at[^1];
+    public float Length => _line.Length;
 
     /// <summary>Sets the pad's pedals and stick for the next frame; call before each frame.</summary>
     public void Steer()
     {
         var position = new Vector2(bus.Transform.Position.X, bus.Transform.Position.Z);
-        _progress = Nearest(position, _progress - 10f, _progress + 60f);
+        _progress = _line.Nearest(position, _progress - 10f, _progress + 60f, _progress);
         var speed = bus.GetComponent<VehiclePhysics>()?.ForwardSpeed ?? 0f;
         var target = PointAt(_progress + 9f + 0.5f * MathF.Abs(speed)) - position;
         var forward = bus.Transform.Forward;
@@ -47,44 +47,19 @@ public sealed class RouteDriver(Runtime runtime, GameObject bus, IReadOnlyList<V
     /// <summary>Lets go of the pad, handing the bus back to the player's own input.</summary>
     public void Release() => runtime.Input.ReportGamepad(GamepadState.None);
 
-    private static float[] Distances(IReadOnlyList<Vector2> route)
-    {
-        var at = new float[route.Count];
-        for (int i = 1; i < route.Count; i++) at[i] = at[i - 1] + Vector2.Distance(route[i - 1], route[i]);
-        return at;
-    }
-
     private Vector2 PointAt(float s)
     {
-        if (s >= _at[^1]) return route[^1] + Vector2.Normalize(route[^1] - route[^2]) * (s - _at[^1]);
+        if (s >= _line.Length) return route[^1] + Vector2.Normalize(route[^1] - route[^2]) * (s - _line.Length);
         int i = Segment(s);
-        float t = (s - _at[i]) / MathF.Max(1e-3f, _at[i + 1] - _at[i]);
+        float t = (s - _line.At(i)) / MathF.Max(1e-3f, _line.At(i + 1) - _line.At(i));
         return Vector2.Lerp(route[i], route[i + 1], t);
     }
 
     private int Segment(float s)
     {
         int i = 0;
-        while (i < route.Count - 2 && _at[i + 1] < s) i++;
+        while (i < route.Count - 2 && _line.At(i + 1) < s) i++;
         return i;
-    }
-
-    /// <summary>The distance along the route, between two distances, of the route point nearest to <paramref name="p"/>.</summary>
-    private float Nearest(Vector2 p, float from, float to)
-    {
-        float best = _progress, bestDistance = float.MaxValue;
-        for (int i = 0; i + 1 < route.Count; i++)
-        {
-            if (_at[i + 1] < from || _at[i] > to) continue;
-            var along = route[i + 1] - route[i];
-            float length = along.Length();
-            float t = Math.Clamp(Vector2.Dot(p - route[i], along) / (length * length), 0f, 1f);
-            float s = _at[i] + t * length;
-            if (s < from || s > to) continue;
-            float d = Vector2.Distance(p, route[i] + along * t);
-            if (d < bestDistance) (best, bestDistance) = (s, d);
-        }
-        return best;
     }
 
     /// <summary>The largest change of heading, in degrees, between here and <paramref name="window"/> metres on.</summary>
@@ -99,7 +74,7 @@ public sealed class RouteDriver(Runtime runtime, GameObject bus, IReadOnlyList<V
 
     private Vector2 Direction(float s)
     {
-        int i = Segment(MathF.Min(s, _at[^1] - 0.01f));
+        int i = Segment(MathF.Min(s, _line.Length - 0.01f));
         return Vector2.Normalize(route[i + 1] - route[i]);
     }
 }
