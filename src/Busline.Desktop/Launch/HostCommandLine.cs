@@ -35,6 +35,7 @@ internal sealed class HostCommandLine
     private readonly Option<string?> _checkLevels = new("--check-levels") { Description = "Check the level files (levelNN.json) in DIR: faults as file:line: field: message, then the autopilot drives each sound one headless", HelpName = "DIR" };
     private readonly Option<string?> _dumpSounds = new("--dump-sounds") { Description = "Write every sound of the game as a WAV file into DIR, then exit", HelpName = "DIR" };
     private readonly Option<string?> _bench = new("--bench") { Description = "In the window, drive level N (1 to 20) with the autopilot at a fixed 1/60 s step, or show the main menu (menu), and print frame times, draw calls, triangles and bytes a frame", HelpName = "LEVEL" };
+    private readonly Option<string?> _renderScale = new("--render-scale") { Description = "Draw the 3D view at this share of the window's size for this run: auto, 100, 75 or 50 (the UI stays sharp)", HelpName = "SCALE" };
     private readonly RootCommand _root;
 
     /// <param name="sceneNames">Scenes that can be started, the first being the default.</param>
@@ -47,7 +48,7 @@ internal sealed class HostCommandLine
         {
             _dataDir, _scene, _frames, _seconds, _screenshot, _headless, _memoryMb, _quality, _level,
             _autoplay, _speed, _replay, _controlMode, _checkLevels,
-            _dumpSounds, _bench,
+            _dumpSounds, _bench, _renderScale,
         };
     }
 
@@ -106,6 +107,8 @@ internal sealed class HostCommandLine
         var dumpSounds = result.GetValue(_dumpSounds);
         if (dumpSounds is not null && string.IsNullOrWhiteSpace(dumpSounds)) return CommandLineOutcome.Fail("--dump-sounds needs a folder name");
 
+        var (renderScale, scaleError) = RenderScaleOf(result.GetValue(_renderScale));
+        if (scaleError is not null) return CommandLineOutcome.Fail(scaleError);
         var (bench, benchError) = Bench(result, autoplay is not null || replay is not null || checkLevels is not null);
         if (benchError is not null) return CommandLineOutcome.Fail(benchError);
         if (bench is not null) level = bench.Level;
@@ -128,8 +131,19 @@ internal sealed class HostCommandLine
             DumpSounds = dumpSounds,
             Seconds = seconds,
             Bench = bench,
+            RenderScale = renderScale,
         });
     }
+
+    private static (Busline.Engine.Settings.RenderScale? Scale, string? Error) RenderScaleOf(string? text) => text?.Trim().ToLowerInvariant() switch
+    {
+        null => (null, null),
+        "auto" => (Busline.Engine.Settings.RenderScale.Auto, null),
+        "100" => (Busline.Engine.Settings.RenderScale.Full, null),
+        "75" => (Busline.Engine.Settings.RenderScale.ThreeQuarters, null),
+        "50" => (Busline.Engine.Settings.RenderScale.Half, null),
+        _ => (null, $"--render-scale must be auto, 100, 75 or 50, not \"{text}\""),
+    };
 
     /// <summary>The benchmark asked for: a level (1 to 20) or the main menu; it runs alone, in the window.</summary>
     private (BenchTarget? Target, string? Error) Bench(ParseResult result, bool scripted)

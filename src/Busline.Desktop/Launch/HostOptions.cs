@@ -19,6 +19,9 @@ internal sealed record HostOptions(
     int? Quality,
     int? Level = null)
 {
+    /// <summary>The render scale for this run, in place of the player's setting (which it leaves as it is); null keeps the setting.</summary>
+    public Busline.Engine.Settings.RenderScale? RenderScale { get; init; }
+
     /// <summary>The windowed benchmark to run (a level driven by the autopilot, or the main menu); null to play.</summary>
     public BenchTarget? Bench { get; init; }
 
