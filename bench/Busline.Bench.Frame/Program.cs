@@ -29,6 +29,7 @@ try
     if (part is "ui" or "all") Ui(passes);
     if (part is "walk" or "all") Walk();
     if (part is "bytes" or "all") { Bytes(windowed: false, sample: false); Bytes(windowed: true, sample: false); }
+    if (part is "garbage-window") Bytes(windowed: true, sample: true);
 }
 finally
 {
@@ -127,7 +128,7 @@ void Bytes(bool windowed, bool sample)
             if (windowed) stage.Draw(renderer, ui);
         }
         for (int i = 0; i < 300; i++) Frame();
-        int frames = windowed ? 300 : 3000;
+        int frames = windowed ? (sample ? 2000 : 300) : 3000;
         kinds?.Start();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) Frame();

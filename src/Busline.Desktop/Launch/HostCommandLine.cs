@@ -16,6 +16,7 @@ internal sealed class HostCommandLine
     public const int BadArguments = 2;
 
     private const string GameplayScene = "mygameplay";
+    private const string MainMenuScene = "mainmenue";
 
     private readonly IReadOnlyList<string> _sceneNames;
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for the saved progress (default: the per-user data folder)", HelpName = "DIR" };
@@ -32,6 +33,7 @@ internal sealed class HostCommandLine
     private readonly Option<int?> _controlMode = new("--control-mode") { Description = "On-screen driving controls to start with: 0 touch buttons, 2 steering wheel (the main menu's settings can change them)", HelpName = "MODE" };
     private readonly Option<string?> _checkLevels = new("--check-levels") { Description = "Check the level files (levelNN.json) in DIR: faults as file:line: field: message, then the autopilot drives each sound one headless", HelpName = "DIR" };
     private readonly Option<string?> _dumpSounds = new("--dump-sounds") { Description = "Write every sound of the game as a WAV file into DIR, then exit", HelpName = "DIR" };
+    private readonly Option<string?> _bench = new("--bench") { Description = "In the window, drive level N (1 to 20) with the autopilot at a fixed 1/60 s step, or show the main menu (menu), and print frame times, draw calls, triangles and bytes a frame", HelpName = "LEVEL" };
     private readonly RootCommand _root;
 
     /// <param name="sceneNames">Scenes that can be started, the first being the default.</param>
@@ -44,7 +46,7 @@ internal sealed class HostCommandLine
         {
             _dataDir, _scene, _frames, _screenshot, _headless, _memoryMb, _quality, _level,
             _autoplay, _speed, _replay, _controlMode, _checkLevels,
-            _dumpSounds,
+            _dumpSounds, _bench,
         };
     }
 
@@ -101,7 +103,12 @@ internal sealed class HostCommandLine
         var dumpSounds = result.GetValue(_dumpSounds);
         if (dumpSounds is not null && string.IsNullOrWhiteSpace(dumpSounds)) return CommandLineOutcome.Fail("--dump-sounds needs a folder name");
 
+        var (bench, benchError) = Bench(result, autoplay is not null || replay is not null || checkLevels is not null);
+        if (benchError is not null) return CommandLineOutcome.Fail(benchError);
+        if (bench is not null) level = bench.Level;
+
         string scene = level is not null && _sceneNames.Contains(GameplayScene) ? GameplayScene : _sceneNames[0];
+        if (bench is { Level: null }) scene = MainMenuScene;
         if (result.GetValue(_scene) is { } asked)
         {
             var match = _sceneNames.FirstOrDefault(n => string.Equals(n, asked, StringComparison.OrdinalIgnoreCase));
@@ -116,7 +123,21 @@ internal sealed class HostCommandLine
             CheckLevels = checkLevels,
             ControlMode = controlMode,
             DumpSounds = dumpSounds,
+            Bench = bench,
         });
+    }
+
+    /// <summary>The benchmark asked for: a level (1 to 20) or the main menu; it runs alone, in the window.</summary>
+    private (BenchTarget? Target, string? Error) Bench(ParseResult result, bool scripted)
+    {
+        if (result.GetValue(_bench) is not { } text) return (null, null);
+        if (result.GetValue(_headless)) return (null, "--bench draws in the window: leave out --headless");
+        if (scripted || result.GetValue(_scene) is not null || result.GetValue(_level) is not null)
+            return (null, "--bench picks its own scene: leave out --scene, --level, --autoplay, --replay and --check-levels");
+        if (string.Equals(text.Trim(), BenchTarget.MenuName, StringComparison.OrdinalIgnoreCase)) return (new BenchTarget(null), null);
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= gameplay.LevelCount)
+            return (new BenchTarget(n), null);
+        return (null, $"--bench must be a level from 1 to {gameplay.LevelCount} or {BenchTarget.MenuName}, not \"{text}\"");
     }
 
     /// <summary>The autoplay's levels; it starts at the splash screen, so it takes no start scene or level.</summary>

@@ -19,6 +19,9 @@ internal sealed record HostOptions(
     int? Quality,
     int? Level = null)
 {
+    /// <summary>The windowed benchmark to run (a level driven by the autopilot, or the main menu); null to play.</summary>
+    public BenchTarget? Bench { get; init; }
+
     /// <summary>Levels (1 to 20) the autopilot plays from the splash screen, in order; null for a player's run.</summary>
     public IReadOnlyList<int>? Autoplay { get; init; }
 

@@ -30,7 +30,7 @@ internal static class WindowHost
         }
         // Timed and scripted runs go as fast as they can; play waits for the screen's refresh.
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
+        if (options.Frames is null && options.Bench is null) flags |= ConfigFlags.VSyncHint;
         // Raylib's own lines go to standard output, which is kept for the figures; the host logs what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
@@ -47,6 +47,7 @@ internal static class WindowHost
             using var runtime = GameSession.Start(options, audio, log);
             using var scene = new SceneRenderer();
             using var ui = new UiRenderer(log);
+            if (options.Bench is { } bench) return BenchRun.Run(bench, options, runtime, scene, ui);
             return Loop(options, runtime, scene, ui, log);
         }
         finally
@@ -109,14 +110,7 @@ internal static class WindowHost
 
             Raylib.BeginDrawing();
             var shown = runtime.Guest?.Runtime ?? runtime;
-            var sky = shown.Scene?.Environment.Sky ?? Busline.Engine.Rendering.Rgba.Black;
-            Raylib.ClearBackground(RaylibColors.From(sky with { A = 1f }));
-            if (shown.Scene is { } scene)
-            {
-                sceneRenderer.Draw(scene, runtime.Settings.QualityLevel(shown.Device.QualityLevel), width, height);
-                ui.Draw(shown, scene);
-            }
-            ui.DrawNotice(shown.Notices, runtime.Ui.Scale, width);
+            DrawFrame(shown, runtime.Settings.QualityLevel(shown.Device.QualityLevel), runtime.Ui.Scale, sceneRenderer, ui, width, height);
             if (last && options.Screenshot is { } path && !Screenshot.Save(path, log)) exitCode = 1;
             Raylib.EndDrawing();
             firstFrame ??= FrameReport.SinceStart();
@@ -127,6 +121,19 @@ internal static class WindowHost
         script?.End();
         if (options.Frames is not null) FrameReport.Print(frames, runtime.Scene?.Name, clock.Elapsed, "window", allocations.BytesPerFrame, firstFrame);
         return exitCode != 0 ? exitCode : script?.ExitCode ?? 0;
+    }
+
+    /// <summary>Draws a frame of <paramref name="shown"/>: the 3D view, the UI over it and the notice over everything.</summary>
+    internal static void DrawFrame(Runtime shown, int quality, float uiScale, SceneRenderer sceneRenderer, UiRenderer ui, int width, int height)
+    {
+        var sky = shown.Scene?.Environment.Sky ?? Busline.Engine.Rendering.Rgba.Black;
+        Raylib.ClearBackground(RaylibColors.From(sky with { A = 1f }));
+        if (shown.Scene is { } scene)
+        {
+            sceneRenderer.Draw(scene, quality, width, height);
+            ui.Draw(shown, scene);
+        }
+        ui.DrawNotice(shown.Notices, uiScale, width);
     }
 
     /// <summary>Nothing is heard while the window is out of focus; it sounds again when the focus comes back.</summary>

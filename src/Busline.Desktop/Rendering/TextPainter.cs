@@ -53,7 +53,7 @@ internal sealed class TextPainter : IDisposable
         int pad = outline + 2;
         int width = (int)MathF.Ceiling(layout.Width) + 2 * pad, height = (int)MathF.Ceiling(layout.Height) + 2 * pad;
         var opaque = color with { A = 255 };
-        if (!entry.Painted || !entry.Color.Equals(opaque)) Paint(entry, font, spacing, opaque, outline, pad, width, height);
+        if (!entry.Painted || !Same(entry.Color, opaque)) Paint(entry, font, spacing, opaque, outline, pad, width, height);
 
         // The picture holds colour already multiplied by coverage, so the text's own alpha scales all of it.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -114,6 +114,8 @@ internal sealed class TextPainter : IDisposable
         entry.Painted = true;
         Paints++;
     }
+
+    private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A; // Color.Equals would box
 
     public void Dispose()
     {

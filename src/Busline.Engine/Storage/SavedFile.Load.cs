@@ -20,13 +20,21 @@ public sealed partial class SavedFile<T>
             return;
         }
         var backup = Find(BackupPath);
-        _backupLeftAlone = backup.Kind == FileReadKind.Unreadable;
         if (main.Kind == FileReadKind.Unreadable)
         {
             LeaveUnreadable(main, backup);
             return;
         }
         if (!main.IsDamage && backup.Kind == FileReadKind.Missing) return; // a first run
+        if (backup.Kind == FileReadKind.Unreadable)
+        {
+            // The backup may be the only good copy: a fresh file saved now would replace it at the next save.
+            CanSave = false;
+            string state = main.IsDamage ? $"is damaged ({main.Problem})" : "is missing";
+            _log.Error($"{_format.Label}: {Path} {state} and the backup cannot be read ({backup.Problem}); both are left as they are and nothing is saved this run");
+            _notices.Post($"{_format.Title} cannot be read: playing on without saving.");
+            return;
+        }
 
         string what = $"{Path} is missing";
         if (main.IsDamage)
@@ -58,7 +66,6 @@ public sealed partial class SavedFile<T>
         string backupWhat = backup.Kind switch
         {
             FileReadKind.Missing => "there is no backup",
-            FileReadKind.Unreadable => $"the backup cannot be read ({backup.Problem}) and is left as it is",
             _ => $"the backup is damaged too ({backup.Problem}), {Kept(CanSave ? KeepAside(BackupPath) : null)}",
         };
         _log.Error($"{what}; {backupWhat}; starting afresh");

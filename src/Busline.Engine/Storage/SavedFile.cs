@@ -25,7 +25,8 @@ namespace Busline.Engine.Storage;
 /// read. Content read whole that does not parse is damage: it is renamed <c>name.corrupt-&lt;UTC time&gt;</c> and
 /// the backup loads (or nothing). A file that cannot be read (permission, an I/O error, a folder, a device, a pipe,
 /// a link to nothing) is not damage: it is left exactly as it is, the backup's content (if any) is used in memory,
-/// and nothing is written over it this run. Each case costs one log line and one notice.</para>
+/// and nothing is written over it this run; so is a backup that cannot be read when the file itself is missing or
+/// damaged. Each case costs one log line and one notice.</para>
 /// <para>When the folder is not writable by this copy (<see cref="SaveFolder.IsWritable"/>) the file is only read:
 /// damage is not moved and nothing is written.</para>
 /// </summary>
@@ -47,7 +48,6 @@ public sealed partial class SavedFile<T> where T : class
     private T? _current;
     private bool _failing;
     private long _lastTry;
-    private bool _backupLeftAlone;
     private bool _backupSkipReported;
 
     private SavedFile(SaveFolder folder, string name, ISavedFileFormat<T> format, ILog log, Notices notices, TimeProvider time)
@@ -148,7 +148,7 @@ public sealed partial class SavedFile<T> where T : class
         try
         {
             _files.WriteNewFile(temp, content);
-            if (!_backupLeftAlone && _files.Exists(Path) && !_files.IsFolder(Path)) KeepAsBackup();
+            if (_files.Exists(Path) && !_files.IsFolder(Path)) KeepAsBackup();
             _files.Replace(temp, Path);
         }
         catch

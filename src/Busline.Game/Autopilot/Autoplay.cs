@@ -123,7 +123,7 @@ public sealed class Autoplay(Runtime runtime, IReadOnlyList<int> levels, Action<
         float played = (float)(runtime.Clock.Time - _driveStart);
         var outcome = LevelDrive.Outcome(runtime, played);
         if (outcome is null && played > LevelDrive.GiveUpSeconds)
-            outcome = new DriveResult(false, played, 0, $"not at the finish after {played:F0} s: came {_driver.Progress:F0} of {_driver.Length:F0} m");
+            outcome = LevelDrive.GaveUp(runtime, _driver, played);
         if (outcome is null)
         {
             _driver.Steer();

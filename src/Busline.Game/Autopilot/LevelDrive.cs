@@ -59,8 +59,7 @@ public static class LevelDrive
             {
                 float played = (float)(runtime.Clock.Time - start);
                 if (Outcome(runtime, played) is { } outcome) return outcome;
-                if (played > giveUpSeconds || runtime.QuitRequested)
-                    return new DriveResult(false, played, Damage(runtime), $"not at the finish after {played:F0} s: came {driver.Progress:F0} of {driver.Length:F0} m");
+                if (played > giveUpSeconds || runtime.QuitRequested) return GaveUp(runtime, driver, played);
                 driver.Steer();
                 runtime.Frame(frameSeconds);
             }
@@ -70,6 +69,10 @@ public static class LevelDrive
             driver.Release();
         }
     }
+
+    /// <summary>The outcome of a drive that did not reach the finish in time: how far along the route it came.</summary>
+    public static DriveResult GaveUp(Runtime runtime, RouteDriver driver, float played) =>
+        new(false, played, Damage(runtime), $"not at the finish after {played:F0} s: came {driver.Progress:F0} of {driver.Length:F0} m");
 
     private static int Damage(Runtime runtime) => runtime.Scene?.All<busplayer>().FirstOrDefault()?.daamge ?? 0;
 }

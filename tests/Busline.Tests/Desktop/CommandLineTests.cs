@@ -23,6 +23,8 @@ public class CommandLineTests
         { ["--level", "1", "--scene", "LevelSelection"], new HostOptions(null, "LevelSelection", null, null, false, null, null, 1) },
         { ["--control-mode", "2", "--scene", "drivetest"], new HostOptions(null, "drivetest", null, null, false, null, null) { ControlMode = 2 } },
         { ["--control-mode", "0"], new HostOptions(null, "splash", null, null, false, null, null) { ControlMode = 0 } },
+        { ["--bench", "20"], new HostOptions(null, "mygameplay", null, null, false, null, null, 20) { Bench = new BenchTarget(20) } },
+        { ["--bench", "Menu", "--frames", "300"], new HostOptions(null, "mainmenue", 300, null, false, null, null) { Bench = new BenchTarget(null) } },
     };
 
     [Theory, MemberData(nameof(Good))]
@@ -36,6 +38,10 @@ public class CommandLineTests
     public static TheoryData<string[], string> Bad => new()
     {
         { ["--scene", "nowhere"], "nowhere" },
+        { ["--bench", "21"], "--bench" },
+        { ["--bench", "garage"], "garage" },
+        { ["--bench", "1", "--headless"], "--headless" },
+        { ["--bench", "1", "--level", "2"], "--level" },
         { ["--frames", "0"], "--frames" },
         { ["--frames", "ten"], "ten" },
         { ["--frames"], "--frames" },

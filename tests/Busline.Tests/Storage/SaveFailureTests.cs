@@ -134,6 +134,27 @@ public class SaveFailureTests
         Assert.Equal(5000, saves.SavedCash());
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{\"TotalCash\": 50")]
+    public void With_the_file_missing_or_damaged_a_backup_that_cannot_be_read_is_never_written_over(string? main)
+    {
+        using var saves = new Saves().WithCash(Backup, 4000);
+        if (main is not null) File.WriteAllText(saves.Folder.File(Main), main);
+        var before = saves.Folder.Names();
+        saves.Files.Fail(Step.Read, "Input/output error", Backup);
+
+        var store = saves.Open();
+        store.SetInt("TotalCash", 1000);
+        store.FlushNow();
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(before, saves.Folder.Names());
+        Assert.Contains("nothing is saved", Assert.Single(saves.Log.Lines));
+        saves.Files.Mend();
+        Assert.Equal(4000, saves.SavedCash()); // a run that can read the backup gets it back
+    }
+
     public static TheoryData<string, string> UnreadableKinds => new()
     {
         // what stands in the save's place, a word the log line says of it
