@@ -14,6 +14,8 @@ public sealed class AccessSettings
         new("laneAssist", a => a.LaneAssist, (a, v) => a.LaneAssist = v),
         new("oneSwitch", a => a.OneSwitch, (a, v) => a.OneSwitch = v),
         new("togglePedals", a => a.TogglePedals, (a, v) => a.TogglePedals = v),
+        new("stoppingCue", a => a.StoppingCue, (a, v) => a.StoppingCue = v),
+        new("captions", a => a.Captions, (a, v) => a.Captions = v),
     ];
 
     /// <summary>The Cruise action holds the speed the bus has when it is pressed, until the player brakes.</summary>
@@ -30,4 +32,11 @@ public sealed class AccessSettings
 
     /// <summary>A press of throttle or brake latches it on until the next press (or a press of the other pedal).</summary>
     public bool TogglePedals { get; set; }
+
+    /// <summary>A tone that repeats faster and higher as a stop or bay ahead nears, a chime on entering it and a
+    /// "next stop" chime on leaving it.</summary>
+    public bool StoppingCue { get; set; }
+
+    /// <summary>Plain-word captions at the foot of the screen for the game's sounds.</summary>
+    public bool Captions { get; set; }
 }

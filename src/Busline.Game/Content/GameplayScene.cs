@@ -63,6 +63,7 @@ public static class GameplayScene
         GameplayHud.Build(scene, manager, bus);
         rig.Sounds.EndsTheDrive = [.. new[] { manager.completepanel, manager.completelevel1, manager.failpanel }.OfType<GameObject>()];
         var played = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
+        CueRig.Build(scene, rig.Bus);
         rig.Bus.Add(new DrivingAssist { controls = rig.Controls.Require<DrivingControls>(), vehicle = rig.Bus.GetComponent<VehiclePhysics>() });
         ReplayRecorder.Attach(managerObject, manager, bus, rig.Controls.Require<DrivingControls>(), SimulationVersion.Of(played));
         GhostBus.Attach(scene, Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel));

@@ -34,6 +34,8 @@ public static class SettingRows
         Switch("Lane assist", a => a.LaneAssist, (a, v) => a.LaneAssist = v),
         Switch("One-switch driving (steer only)", a => a.OneSwitch, (a, v) => a.OneSwitch = v),
         Switch("Throttle and brake toggle", a => a.TogglePedals, (a, v) => a.TogglePedals = v),
+        Switch("Stopping cue (sound)", a => a.StoppingCue, (a, v) => a.StoppingCue = v),
+        Switch("Captions for sounds", a => a.Captions, (a, v) => a.Captions = v),
     ];
 
     /// <summary>An accessibility option that is on or off; any step flips it.</summary>

@@ -53,13 +53,15 @@ public static class SettingsOverlay
     private static void RowsPage(GameObject body, SettingsPanel panel, string page)
     {
         int n = 0;
+        // Rows share the room between the tabs and the Close button: 70 px apart, closer on a long page.
+        float pitch = MathF.Min(70f, 390f / SettingRows.Rows.Count(r => r.Page == page));
         foreach (var row in SettingRows.Rows)
         {
             if (row.Page != page) continue;
-            float y = 184 + n++ * 70;
-            Ui.Label(body, row.Label, Ui.TopLeft, new Vector2(70, y + 8), new Vector2(440, 40), 28, Palette.TextLight, TextAlign.Left,
+            float y = 184 + n++ * pitch;
+            Ui.Label(body, row.Label, Ui.TopLeft, new Vector2(70, y + (pitch - 54) / 2), new Vector2(470, 40), 28, Palette.TextLight, TextAlign.Left,
                 name: "Setting " + row.Label);
-            var button = Ui.Button(body, "", Ui.TopLeft, new Vector2(560, y), new Vector2(420, 56), () => panel.Step(row, 1),
+            var button = Ui.Button(body, "", Ui.TopLeft, new Vector2(560, y), new Vector2(420, pitch - 14), () => panel.Step(row, 1),
                 "setting " + row.Label, Palette.ButtonGray, 26, name: "Value " + row.Label);
             button.OnAdjust = dir => panel.Step(row, dir);
             panel.rows.Add((row, button.GameObject.GetComponentInChildren<Text>()!));
