@@ -22,6 +22,7 @@ internal sealed class HostCommandLine
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for the saved progress (default: the per-user data folder)", HelpName = "DIR" };
     private readonly Option<string?> _scene = new("--scene") { HelpName = "NAME" };
     private readonly Option<int?> _frames = new("--frames") { Description = "Run N frames, then exit", HelpName = "N" };
+    private readonly Option<float?> _seconds = new("--seconds") { Description = "In the window: run N seconds of real time, then exit (with the frame report)", HelpName = "N" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "With --frames: write a PNG of the last frame", HelpName = "FILE" };
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: run the frames at a fixed 1/60 s step; with --frames, print the frames per second" };
     private readonly Option<int?> _memoryMb = new("--memory-mb") { Description = "Pretend the machine has N MB of memory", HelpName = "N" };
@@ -34,6 +35,7 @@ internal sealed class HostCommandLine
     private readonly Option<string?> _checkLevels = new("--check-levels") { Description = "Check the level files (levelNN.json) in DIR: faults as file:line: field: message, then the autopilot drives each sound one headless", HelpName = "DIR" };
     private readonly Option<string?> _dumpSounds = new("--dump-sounds") { Description = "Write every sound of the game as a WAV file into DIR, then exit", HelpName = "DIR" };
     private readonly Option<string?> _bench = new("--bench") { Description = "In the window, drive level N (1 to 20) with the autopilot at a fixed 1/60 s step, or show the main menu (menu), and print frame times, draw calls, triangles and bytes a frame", HelpName = "LEVEL" };
+    private readonly Option<string?> _renderScale = new("--render-scale") { Description = "Draw the 3D view at this share of the window's size for this run: auto, 100, 75 or 50 (the UI stays sharp)", HelpName = "SCALE" };
     private readonly RootCommand _root;
 
     /// <param name="sceneNames">Scenes that can be started, the first being the default.</param>
@@ -44,9 +46,9 @@ internal sealed class HostCommandLine
         _scene.Description = $"Scene to start in: {string.Join(", ", PlayerScenes)} (default: {sceneNames[0]})";
         _root = new RootCommand("Busline: drive a city bus through twenty levels.")
         {
-            _dataDir, _scene, _frames, _screenshot, _headless, _memoryMb, _quality, _level,
+            _dataDir, _scene, _frames, _seconds, _screenshot, _headless, _memoryMb, _quality, _level,
             _autoplay, _speed, _replay, _controlMode, _checkLevels,
-            _dumpSounds, _bench,
+            _dumpSounds, _bench, _renderScale,
         };
     }
 
@@ -63,6 +65,8 @@ internal sealed class HostCommandLine
 
         var frames = result.GetValue(_frames);
         if (frames is < 1) return Expects("--frames", frames);
+        var seconds = result.GetValue(_seconds);
+        if (seconds is not (null or (> 0f and <= 3600f))) return Expects("--seconds", seconds);
         var memory = result.GetValue(_memoryMb);
         if (memory is < 1) return Expects("--memory-mb", memory);
         var quality = result.GetValue(_quality);
@@ -103,6 +107,8 @@ internal sealed class HostCommandLine
         var dumpSounds = result.GetValue(_dumpSounds);
         if (dumpSounds is not null && string.IsNullOrWhiteSpace(dumpSounds)) return CommandLineOutcome.Fail("--dump-sounds needs a folder name");
 
+        var (renderScale, scaleError) = RenderScaleOf(result.GetValue(_renderScale));
+        if (scaleError is not null) return CommandLineOutcome.Fail(scaleError);
         var (bench, benchError) = Bench(result, autoplay is not null || replay is not null || checkLevels is not null);
         if (benchError is not null) return CommandLineOutcome.Fail(benchError);
         if (bench is not null) level = bench.Level;
@@ -123,9 +129,21 @@ internal sealed class HostCommandLine
             CheckLevels = checkLevels,
             ControlMode = controlMode,
             DumpSounds = dumpSounds,
+            Seconds = seconds,
             Bench = bench,
+            RenderScale = renderScale,
         });
     }
+
+    private static (Busline.Engine.Settings.RenderScale? Scale, string? Error) RenderScaleOf(string? text) => text?.Trim().ToLowerInvariant() switch
+    {
+        null => (null, null),
+        "auto" => (Busline.Engine.Settings.RenderScale.Auto, null),
+        "100" => (Busline.Engine.Settings.RenderScale.Full, null),
+        "75" => (Busline.Engine.Settings.RenderScale.ThreeQuarters, null),
+        "50" => (Busline.Engine.Settings.RenderScale.Half, null),
+        _ => (null, $"--render-scale must be auto, 100, 75 or 50, not \"{text}\""),
+    };
 
     /// <summary>The benchmark asked for: a level (1 to 20) or the main menu; it runs alone, in the window.</summary>
     private (BenchTarget? Target, string? Error) Bench(ParseResult result, bool scripted)
@@ -159,6 +177,7 @@ internal sealed class HostCommandLine
         ("--level", $"a whole number from 1 to {gameplay.LevelCount}"),
         ("--control-mode", "0 (touch buttons) or 2 (steering wheel)"),
         ("--speed", "a number from 0.1 to 50"),
+        ("--seconds", "a number of seconds above 0, at most 3600"),
     ];
 
     /// <summary>The scenes a player may start in; the host's own test scenes are left out of the lists shown.</summary>

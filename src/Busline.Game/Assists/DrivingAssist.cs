@@ -37,7 +37,7 @@ public sealed class DrivingAssist : Component, IDrivingInputFilter
     /// <summary>How far ahead, in metres, auto-brake looks for a stop.</summary>
     public const float StopRange = 60f;
 
-    private RouteLine? _route;
+    private RoutePlan? _route;
     private float _progress;
     private StopsAhead? _stops;
     private bool _stopping;
@@ -59,7 +59,7 @@ public sealed class DrivingAssist : Component, IDrivingInputFilter
         var routes = GameObject.Scene.All<LevelRoutes>().FirstOrDefault();
         int level = levelselection.LevelNO;
         if (routes is not null && level >= 0 && level < routes.Routes.Length && routes.Routes[level].Count >= 2)
-            _route = new RouteLine(routes.Routes[level]);
+            _route = new RoutePlan(routes.Routes[level]);
     }
 
     protected override void OnRemove()
@@ -103,7 +103,7 @@ public sealed class DrivingAssist : Component, IDrivingInputFilter
     /// player's own brake still brakes.</summary>
     private VehicleInput OneSwitch(VehicleInput input, float speed)
     {
-        float wanted = _route?.SafeSpeed(_progress) ?? RouteLine.WeaveSpeed;
+        float wanted = _route?.SafeSpeed(_progress) ?? RoutePlan.WeaveSpeed;
         float brake = speed > wanted + 1.5f ? 1f : 0f;
         return input with { Forward = input.Back > 0f ? 0f : speed < wanted ? 1f : 0f, Back = MathF.Max(input.Back, brake) };
     }
@@ -142,7 +142,7 @@ public sealed class DrivingAssist : Component, IDrivingInputFilter
     {
         if (_route is null) return 0f;
         var position = Ground(Transform.Position);
-        var target = _route.PointAt(_progress + 9f + 0.5f * speed) - position;
+        var target = _route.PointAhead(_progress + 9f + 0.5f * speed) - position;
         if (target.LengthSquared() < 1e-4f) return 0f;
         var right = Transform.Right;
         float side = Vector2.Dot(Vector2.Normalize(target), Vector2.Normalize(new Vector2(right.X, right.Z)));

@@ -15,7 +15,7 @@ namespace Busline.Game.Autopilot;
 /// <param name="route">The level's route on the ground, (x, z) points from the start to past the finish; two at least.</param>
 public sealed class RouteDriver(Runtime runtime, GameObject bus, IReadOnlyList<Vector2> route)
 {
-    private readonly RouteLine _line = new(route);
+    private readonly RoutePlan _line = new(route);
     private float _progress;
 
     /// <summary>Metres along the route the bus has come.</summary>
@@ -33,7 +33,7 @@ public sealed class RouteDriver(Runtime runtime, GameObject bus, IReadOnlyList<V
         var position = new Vector2(bus.Transform.Position.X, bus.Transform.Position.Z);
         _progress = _line.Nearest(position, _progress - 10f, _progress + 60f, _progress);
         var speed = bus.GetComponent<VehiclePhysics>()?.ForwardSpeed ?? 0f;
-        var target = _line.PointAt(_progress + 9f + 0.5f * MathF.Abs(speed)) - position;
+        var target = _line.PointAhead(_progress + 9f + 0.5f * MathF.Abs(speed)) - position;
         var forward = bus.Transform.Forward;
         var right = bus.Transform.Right;
         float side = Vector2.Dot(Vector2.Normalize(target), new Vector2(right.X, right.Z));

@@ -24,7 +24,9 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         SceneKit.Sun(scene);
-        var levels = LevelCatalog.WithPlayerLevels(LevelCatalog.LoadAll(scene.Runtime.Log), scene.Runtime.Files, scene.Runtime.Log).Levels;
+        var levelSet = LevelCatalog.WithPlayerLevels(LevelCatalog.LoadAll(scene.Runtime.Log), scene.Runtime.Files, scene.Runtime.Log);
+        Game.Options.PlayerNotices.LevelFileRefused(scene.Runtime.Notices, levelSet, Game.Frontend.levelselection.LevelNO);
+        var levels = levelSet.Levels;
 
         var managerObject = scene.CreateObject("Level Manager");
         var manager = managerObject.Add(new gameplay()); // its tables are sized and filled by the level assembler
@@ -61,6 +63,7 @@ public static class GameplayScene
         DoorStopKerbs(doors, chosen);
         Greeters(scene, managerObject, manager, levels[0].File, manager.levels[0]);
         GameplayHud.Build(scene, manager, bus);
+        GuidanceHud.Build(scene, chosen, Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel), rig.Bus);
         rig.Sounds.EndsTheDrive = [.. new[] { manager.completepanel, manager.completelevel1, manager.failpanel }.OfType<GameObject>()];
         var played = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
         CueRig.Build(scene, rig.Bus);

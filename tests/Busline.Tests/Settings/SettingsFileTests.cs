@@ -75,6 +75,7 @@ public class SettingsFileTests
             s.FieldOfView = 75;
             s.Access.AutoBrake = true;
             s.Access.TogglePedals = true;
+            s.RenderScale = RenderScale.ThreeQuarters;
             s.Changed();
             s.Bindings.BindKey(PlayerAction.Horn, 1, Key.J, out _);
             s.Bindings.BindPad(PlayerAction.Horn, PadButton.RightShoulder, out _);
@@ -88,6 +89,7 @@ public class SettingsFileTests
         Assert.Equal(new ActionBinding(Key.H, Key.J, PadButton.RightShoulder), read.Bindings[PlayerAction.Horn]);
         Assert.Null(read.WindowY);
         Assert.Equal((true, true, false), (read.Access.AutoBrake, read.Access.TogglePedals, read.Access.OneSwitch));
+        Assert.Equal(RenderScale.ThreeQuarters, read.RenderScale);
     }
 
     [Theory]
