@@ -29,7 +29,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public unsafe RaylibAudioDevice(ILog log)
     {
-        Raylib.InitAudioDevice();
+        QuietStandardError.Run(Raylib.InitAudioDevice);
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable)
         {

@@ -11,8 +11,12 @@ public sealed class FakeDevice : IDevice
     public string DecimalSeparator { get; set; } = LocaleDecimal.Point;
     public IReadOnlyList<string> OpenedUrls => _opened;
 
+    /// <summary>Makes every open fail, as on a machine with no browser.</summary>
+    public bool FailsToOpen { get; set; }
+
     public bool OpenUrl(string url)
     {
+        if (FailsToOpen) return false;
         _opened.Add(url);
         return true;
     }

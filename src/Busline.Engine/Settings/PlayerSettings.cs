@@ -38,6 +38,9 @@ public sealed class PlayerSettings
     public int? WindowY { get; set; }
 
     public GraphicsQuality Quality { get; set; } = GraphicsQuality.Auto;
+
+    /// <summary>The size the 3D view is drawn at, against the window's.</summary>
+    public RenderScale RenderScale { get; set; } = RenderScale.Auto;
     public OnScreenControls OnScreenControls { get; set; } = OnScreenControls.Auto;
     public ControlLayout ControlLayout { get; set; } = ControlLayout.Buttons;
 
@@ -51,6 +54,9 @@ public sealed class PlayerSettings
     public bool Ghost { get; set; } = true;
 
     public KeyBindings Bindings { get; } = new();
+
+    /// <summary>The accessibility options (driving assists and the like).</summary>
+    public AccessSettings Access { get; } = new();
 
     /// <summary>Changes with every change of a value or a binding that went through <see cref="Changed"/>.</summary>
     public int Version => _version + Bindings.Version;

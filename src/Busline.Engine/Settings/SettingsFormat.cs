@@ -58,12 +58,14 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
         Int(root, "windowX", v => s.WindowX = v);
         Int(root, "windowY", v => s.WindowY = v);
         Enum<GraphicsQuality>(root, "quality", v => s.Quality = v);
+        Enum<RenderScale>(root, "renderScale", v => s.RenderScale = v);
         Enum<OnScreenControls>(root, "onScreenControls", v => s.OnScreenControls = v);
         Enum<ControlLayout>(root, "controlLayout", v => s.ControlLayout = v);
         Int(root, "steeringSensitivity", v => s.SteeringSensitivity = v);
         Int(root, "fieldOfView", v => s.FieldOfView = v);
         if (root.TryGetProperty("ghost", out var ghost) && ghost.ValueKind is JsonValueKind.True or JsonValueKind.False) s.Ghost = ghost.GetBoolean();
         if (root.TryGetProperty("bindings", out var bindings) && bindings.ValueKind == JsonValueKind.Object) ReadBindings(bindings, s.Bindings);
+        if (root.TryGetProperty("accessibility", out var access) && access.ValueKind == JsonValueKind.Object) ReadAccess(access, s.Access);
         return s;
     }
 
@@ -104,6 +106,19 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
         }
     }
 
+    private static void ReadAccess(JsonElement access, AccessSettings target)
+    {
+        foreach (var option in AccessSettings.Switches)
+            if (access.TryGetProperty(option.Name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False) option.Set(target, v.GetBoolean());
+    }
+
+    private static void WriteAccess(Utf8JsonWriter w, AccessSettings access)
+    {
+        w.WriteStartObject("accessibility");
+        foreach (var option in AccessSettings.Switches) w.WriteBoolean(option.Name, option.Get(access));
+        w.WriteEndObject();
+    }
+
     private static void Int(JsonElement root, string name, Action<int> set)
     {
         if (!root.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.Number) return;
@@ -136,6 +151,7 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
             if (s.WindowX is { } x) w.WriteNumber("windowX", x);
             if (s.WindowY is { } y) w.WriteNumber("windowY", y);
             w.WriteString("quality", s.Quality.ToString());
+            w.WriteString("renderScale", s.RenderScale.ToString());
             w.WriteString("onScreenControls", s.OnScreenControls.ToString());
             w.WriteString("controlLayout", s.ControlLayout.ToString());
             w.WriteNumber("steeringSensitivity", s.SteeringSensitivity);
@@ -155,6 +171,7 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
                 w.WriteEndObject();
             }
             w.WriteEndObject();
+            WriteAccess(w, s.Access);
             w.WriteEndObject();
         }
         buffer.Write("\n"u8);

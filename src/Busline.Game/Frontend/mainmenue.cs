@@ -63,6 +63,9 @@ public sealed class mainmenue : Component
 
     public void Adds(string url) => Open(links.Adds);
 
-    /// <summary>The device logs a refusal or a failure itself, in one line.</summary>
-    private void Open(string address) => Runtime.Device.OpenUrl(address);
+    /// <summary>The device logs a refusal or a failure itself, in one line; the player is told on screen.</summary>
+    private void Open(string address)
+    {
+        if (!Runtime.Device.OpenUrl(address)) Options.PlayerNotices.PageNotOpened(Runtime.Notices, address);
+    }
 }

@@ -52,4 +52,35 @@ public sealed class GameSessionTests
         }
         CurrentSelections.Reset();
     }
+
+    [Fact]
+    public void Changed_settings_come_back_on_the_next_start_and_progress_keeps_only_its_own_keys()
+    {
+        using var data = new TempFolder();
+        var options = new HostOptions(data.Path, SceneNames.MainMenu, null, null, true, null, null);
+        using (var runtime = GameSession.Start(options, new SilentAudioDevice(), new MemoryLog()))
+        {
+            runtime.Store.SetInt(Busline.Game.State.SaveKeys.TotalCash, 1000);
+            runtime.Frame(TestGame.FrameSeconds);
+            var panel = runtime.Scene!.All<Busline.Game.Options.SettingsPanel>().Single();
+            panel.Open();
+            var rows = Busline.Game.Options.SettingRows.Rows;
+            panel.Step(rows.First(r => r.Label == "Music volume"), -1);
+            panel.Step(rows.First(r => r.Label == "Window"), 1);
+            runtime.Frame(TestGame.FrameSeconds);
+        }
+        Assert.Contains("\"musicVolume\": 70", File.ReadAllText(Path.Combine(data.Path, "settings.json")));
+        Assert.Equal("{\n  \"TotalCash\": 1000\n}\n", File.ReadAllText(Path.Combine(data.Path, "progress.json")).ReplaceLineEndings("\n"));
+        using (var again = GameSession.Start(options, new SilentAudioDevice(), new MemoryLog()))
+        {
+            again.Frame(TestGame.FrameSeconds);
+            Assert.Equal(70, again.Settings.MusicVolume);
+            Assert.Equal(Busline.Engine.Settings.WindowMode.Borderless, again.Settings.WindowMode);
+            var panel = again.Scene!.All<Busline.Game.Options.SettingsPanel>().Single();
+            panel.Open();
+            again.Frame(TestGame.FrameSeconds);
+            Assert.Equal("70", again.Scene.Find("Value Music volume")!.GetComponentInChildren<Busline.Engine.UI.Text>()!.Value);
+        }
+        CurrentSelections.Reset();
+    }
 }

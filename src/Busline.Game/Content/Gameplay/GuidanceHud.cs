@@ -1,0 +1,50 @@
+using System.Globalization;
+using System.Numerics;
+using Busline.Engine.Scenes;
+using Busline.Engine.UI;
+using Busline.Game.Content.Levels;
+using Busline.Game.Guidance;
+using Busline.Game.Level;
+
+namespace Busline.Game.Content.Gameplay;
+
+/// <summary>
+/// What tells the driver where to go: the level card at the start (number, name and what the level asks) and the
+/// objective strip at the top of the screen (what is next and how far along the route). Both are built from the
+/// level being played, so they count what that level really holds.
+/// </summary>
+public static class GuidanceHud
+{
+    /// <summary>Seconds of game time the level card stays up.</summary>
+    public const float CardSeconds = 5f;
+
+    public static void Build(Scene scene, LevelFile level, int levelIndex, GameObject bus)
+    {
+        var canvas = Ui.Canvas(scene, "Guidance", sortOrder: 4);
+        var route = new RouteLine(level.Route.Count >= 2 ? level.Route : [new Vector2(0, 0), new Vector2(0, 1)]);
+        Strip(canvas, bus, route, LevelGoals.Of(level, route));
+        Card(canvas, level, levelIndex);
+    }
+
+    private static void Strip(GameObject canvas, GameObject bus, RouteLine route, IReadOnlyList<RouteGoal> goals)
+    {
+        var plate = Ui.Panel(canvas, "Objective Strip", Ui.TopCenter, new Vector2(0, 20), new Vector2(340, 52), Palette.PanelBack, blocksPointer: false);
+        Ui.Panel(plate, "Accent", Ui.MiddleLeft, Vector2.Zero, new Vector2(8, 52), Palette.Accent, 0f, blocksPointer: false);
+        var goal = Ui.Label(plate, goals[0].Caption, Ui.MiddleLeft, new Vector2(22, 0), new Vector2(190, 40), 26, Palette.TextLight, TextAlign.Left,
+            name: "Objective Goal");
+        var distance = Ui.Label(plate, "", Ui.MiddleRight, new Vector2(-16, 0), new Vector2(120, 40), 26, Palette.Accent, TextAlign.Right,
+            name: "Objective Distance");
+        plate.Add(new ObjectiveStrip { Bus = bus, Route = route, Goals = goals, Goal = goal, Distance = distance });
+    }
+
+    private static void Card(GameObject canvas, LevelFile level, int levelIndex)
+    {
+        var card = Ui.Panel(canvas, "Level Card", Ui.Center, new Vector2(0, -150), new Vector2(680, 170), Palette.PanelBack, blocksPointer: false);
+        card.Require<Image>().Border = Palette.Accent;
+        string number = (levelIndex + 1).ToString(CultureInfo.InvariantCulture);
+        Ui.Label(card, $"LEVEL {number}", Ui.TopCenter, new Vector2(0, 12), new Vector2(640, 30), 24, Palette.Accent, name: "Level Card Number");
+        Ui.Label(card, level.Name, Ui.TopCenter, new Vector2(0, 44), new Vector2(640, 64), 54, Palette.TextLight, outline: true, name: "Level Card Name");
+        Ui.Label(card, LevelGoals.GoalLine(level), Ui.TopCenter, new Vector2(0, 116), new Vector2(640, 36), 26, Palette.TextDim, name: "Level Card Goal");
+        card.Add(new HideAfter { Seconds = CardSeconds });
+    }
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Numerics;
+using Busline.Engine.Scenes;
+using Busline.Engine.UI;
+
+namespace Busline.Game.Guidance;
+
+/// <summary>
+/// The small strip that says what is next on the route ("Stop 2 of 5", "Bay 1 of 2", "Finish") and how far along the
+/// route it is, in whole metres, updated as the bus drives. The bus's place along the route is searched a little
+/// behind and ahead of where it was, so a route that doubles back never jumps to its other pass.
+/// </summary>
+public sealed class ObjectiveStrip : Component
+{
+    /// <summary>A goal counts as reached once the bus is this close to it along the route, in metres.</summary>
+    public const float ReachMetres = 4f;
+
+    private const int LongestShown = 9999;
+    private static readonly string?[] s_metres = new string?[LongestShown + 1];
+
+    public GameObject? Bus;
+    public RouteLine? Route;
+    public IReadOnlyList<RouteGoal> Goals = [];
+    public Text? Goal;
+    public Text? Distance;
+
+    private float _progress;
+    private bool _placed;
+
+    /// <summary>Metres along the route the bus has come.</summary>
+    public float Progress => _progress;
+
+    /// <summary>The next goal at <paramref name="progress"/> metres along the route and the metres to it (0 once there).</summary>
+    public static (RouteGoal Goal, float Metres) Next(IReadOnlyList<RouteGoal> goals, float progress)
+    {
+        foreach (var goal in goals)
+            if (progress < goal.Along - ReachMetres) return (goal, goal.Along - progress);
+        return (goals[^1], MathF.Max(0f, goals[^1].Along - progress));
+    }
+
+    /// <summary>A distance as the strip shows it: "120 m".</summary>
+    public static string Metres(float metres)
+    {
+        int m = Math.Clamp((int)MathF.Round(metres), 0, LongestShown);
+        return s_metres[m] ??= m.ToString(CultureInfo.InvariantCulture) + " m";
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Bus is null || Route is null || Goals.Count == 0) return;
+        var p = Bus.Transform.Position;
+        var ground = new Vector2(p.X, p.Z);
+        _progress = _placed ? Route.Nearest(ground, _progress - 10f, _progress + 60f, _progress) : Route.Nearest(ground, 0f, 60f, 0f);
+        _placed = true;
+        var (goal, metres) = Next(Goals, _progress);
+        if (Goal is not null) Goal.Value = goal.Caption;
+        if (Distance is not null) Distance.Value = Metres(metres);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Busline.Game.Guidance;
+
+/// <summary>
+/// A level's route as a line on the ground with its length measured from the start: where along it a point lies,
+/// and how far that is from the start in metres.
+/// </summary>
+/// <param name="points">The route's ground points (x, z), start to finish; two at least.</param>
+public sealed class RouteLine(IReadOnlyList<Vector2> points)
+{
+    private readonly float[] _at = Distances(points);
+
+    public IReadOnlyList<Vector2> Points => points;
+
+    /// <summary>Metres from the start to the last point.</summary>
+    public float Length => _at[^1];
+
+    /// <summary>Metres from the start to point <paramref name="i"/>.</summary>
+    public float At(int i) => _at[i];
+
+    /// <summary>The route's point <paramref name="s"/> metres from its start, held to the route's two ends.</summary>
+    public Vector2 PointAt(float s)
+    {
+        if (s <= 0f) return points[0];
+        if (s >= Length) return points[^1];
+        int i = 0;
+        while (_at[i + 1] < s) i++;
+        return Vector2.Lerp(points[i], points[i + 1], (s - _at[i]) / MathF.Max(1e-3f, _at[i + 1] - _at[i]));
+    }
+
+    /// <summary>The distance along the route of the route point nearest to <paramref name="p"/>, over the whole route.</summary>
+    public float Project(Vector2 p) => Nearest(p, float.MinValue, float.MaxValue, 0f);
+
+    /// <summary>
+    /// The distance along the route, between <paramref name="from"/> and <paramref name="to"/>, of the route point
+    /// nearest to <paramref name="p"/>; <paramref name="fallback"/> when no part of the route lies in that stretch.
+    /// A stretch keeps a route that passes the same corner twice from jumping to its other pass.
+    /// </summary>
+    public float Nearest(Vector2 p, float from, float to, float fallback)
+    {
+        float best = fallback, bestDistance = float.MaxValue;
+        for (int i = 0; i + 1 < points.Count; i++)
+        {
+            if (_at[i + 1] < from || _at[i] > to) continue;
+            var along = points[i + 1] - points[i];
+            float length = along.Length();
+            float t = Math.Clamp(Vector2.Dot(p - points[i], along) / (length * length), 0f, 1f);
+            float s = _at[i] + t * length;
+            if (s < from || s > to) continue;
+            float d = Vector2.Distance(p, points[i] + along * t);
+            if (d < bestDistance) (best, bestDistance) = (s, d);
+        }
+        return best;
+    }
+
+    private static float[] Distances(IReadOnlyList<Vector2> route)
+    {
+        var at = new float[route.Count];
+        for (int i = 1; i < route.Count; i++) at[i] = at[i - 1] + Vector2.Distance(route[i - 1], route[i]);
+        return at;
+    }
+}
