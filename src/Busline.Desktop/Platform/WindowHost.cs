@@ -21,6 +21,9 @@ internal static class WindowHost
     /// <summary>Most frames a script may run for one drawn frame, so a fast autoplay still draws now and then.</summary>
     private const int MaxScriptFramesPerDraw = 64;
 
+    /// <summary>How long the end of a replay or an autoplay stays on screen, in seconds.</summary>
+    private const double ScriptEndSeconds = 3;
+
     public static int Run(HostOptions options, ILog log)
     {
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -76,7 +79,8 @@ internal static class WindowHost
         window.Apply();
         bool focused = true;
         GuestControls? guestKeys = null, released = null;
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && script is not { Done: true })
+        double? over = null;
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !(over is { } end && clock.Elapsed.TotalSeconds > end))
         {
             window.Update();
             MuteWhileUnfocused(ref focused);
@@ -105,6 +109,12 @@ internal static class WindowHost
             else
             {
                 if (!watch!.Read()) break;
+                if (script.Done && over is null)
+                {
+                    // The end stays on screen a moment before the window closes.
+                    over = clock.Elapsed.TotalSeconds + ScriptEndSeconds;
+                    runtime.Notices.Post($"{(options.Replay is not null ? "Replay" : "Autoplay")} over", (float)ScriptEndSeconds);
+                }
                 owed = RunScript(script, runtime, watch.Paused ? 0 : owed + step * options.Speed * watch.Fast);
             }
             frames++;

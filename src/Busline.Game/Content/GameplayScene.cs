@@ -3,13 +3,16 @@ using Busline.Engine.Audio;
 using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
+using Busline.Game.Assists;
 using Busline.Game.Autopilot;
 using Busline.Game.Replays;
 using Busline.Engine.Vehicles;
+using Busline.Game.Content.Frontend;
 using Busline.Game.Content.Gameplay;
 using Busline.Game.Content.Levels;
 using Busline.Game.Frontend;
 using Busline.Game.Level;
+using Busline.Game.State;
 
 namespace Busline.Game.Content;
 
@@ -34,7 +37,8 @@ public static class GameplayScene
 
         var chosen = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
         var start = chosen.Start;
-        var rig = PlayerBus.Build(scene, BusLivery.City, start.Position, start.Yaw);
+        int driven = DrivenBus.Resolve(scene.Runtime.Store, BusCatalogue.All.Count);
+        var rig = PlayerBus.Build(scene, driven, start.Position, start.Yaw);
         var bus = rig.Bus.Add(new busplayer
         {
             manager = manager,
@@ -61,10 +65,12 @@ public static class GameplayScene
         LevelAssembler.Assemble(scene, manager, bus, doors, levels);
         DoorStopKerbs(doors, chosen);
         Greeters(scene, managerObject, manager, levels[0].File, manager.levels[0]);
-        GameplayHud.Build(scene, manager, bus);
+        GameplayHud.Build(scene, manager, bus, BusCatalogue.At(driven).Name + " bus");
         GuidanceHud.Build(scene, chosen, Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel), rig.Bus);
         rig.Sounds.EndsTheDrive = [.. new[] { manager.completepanel, manager.completelevel1, manager.failpanel }.OfType<GameObject>()];
         var played = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
+        CueRig.Build(scene, rig.Bus);
+        rig.Bus.Add(new DrivingAssist { controls = rig.Controls.Require<DrivingControls>(), vehicle = rig.Bus.GetComponent<VehiclePhysics>() });
         ReplayRecorder.Attach(managerObject, manager, bus, rig.Controls.Require<DrivingControls>(), SimulationVersion.Of(played));
         GhostBus.Attach(scene, Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel));
         ScenePanels.Build(scene, bus);
