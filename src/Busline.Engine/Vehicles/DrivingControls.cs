@@ -58,9 +58,9 @@ public sealed class DrivingControls : Component
 
     public const float KeySteerFadeSpeed = 8f;
 
-    public const float KeyReturnRate = 4f;
+    public const float KeyReturnRate = 5f;
 
-    public const float KeyReturnFadeSpeed = 12f;
+    public const float KeyReturnFadeSpeed = 16f;
 
     /// <summary>Shapes each frame's input from the devices by the player's driving assists, before <see cref="Filter"/>
     /// sees it (so a recording keeps what the assists made of it); null passes it on.</summary>
