@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using Busline.Engine.Vehicles;
 using Busline.Game.Autopilot;
+using Busline.Game.Content.Frontend;
 using Busline.Game.Level;
 
 namespace Busline.Desktop.Launch;
@@ -28,6 +29,7 @@ internal sealed class HostCommandLine
     private readonly Option<int?> _memoryMb = new("--memory-mb") { Description = "Pretend the machine has N MB of memory", HelpName = "N" };
     private readonly Option<int?> _quality = new("--quality") { Description = "Graphics quality level to start with: 0, 1 or 2", HelpName = "LEVEL" };
     private readonly Option<int?> _level = new("--level") { Description = $"Level to play, 1 to {gameplay.LevelCount} (starts in the gameplay scene unless --scene says otherwise)", HelpName = "N" };
+    private readonly Option<int?> _bus = new("--bus") { Description = "Bus to drive, 1 to 5 as the shops number them, owned or not (with --level, --scene drivetest or --autoplay)", HelpName = "N" };
     private readonly Option<string?> _autoplay = new("--autoplay") { Description = "From the splash screen, let the autopilot play these levels through the menus: all, or numbers and ranges such as 1,3-5,11", HelpName = "LEVELS" };
     private readonly Option<float?> _speed = new("--speed") { Description = "In the window, run the autoplay or the replay X times faster than real time (0.1 to 50)", HelpName = "X" };
     private readonly Option<string?> _replay = new("--replay") { Description = "Play a recorded run (a .busreplay file) again; headless, check that it comes to its recorded end", HelpName = "FILE" };
@@ -46,7 +48,7 @@ internal sealed class HostCommandLine
         _scene.Description = $"Scene to start in: {string.Join(", ", PlayerScenes)} (default: {sceneNames[0]})";
         _root = new RootCommand("Busline: drive a city bus through twenty levels.")
         {
-            _dataDir, _scene, _frames, _seconds, _screenshot, _headless, _memoryMb, _quality, _level,
+            _dataDir, _scene, _frames, _seconds, _screenshot, _headless, _memoryMb, _quality, _level, _bus,
             _autoplay, _speed, _replay, _controlMode, _checkLevels,
             _dumpSounds, _bench, _renderScale,
         };
@@ -73,6 +75,8 @@ internal sealed class HostCommandLine
         if (quality is < 0 or > 2) return Expects("--quality", quality);
         var level = result.GetValue(_level);
         if (level is < 1 or > gameplay.LevelCount) return Expects("--level", level);
+        var bus = result.GetValue(_bus);
+        if (bus is not null && (bus < 1 || bus > BusCatalogue.All.Count)) return Expects("--bus", bus);
         var controlMode = result.GetValue(_controlMode);
         if (controlMode is not (null or MobileControls.TouchButtons or MobileControls.SteeringWheel)) return Expects("--control-mode", controlMode);
         var screenshot = result.GetValue(_screenshot);
@@ -128,6 +132,7 @@ internal sealed class HostCommandLine
             Replay = replay,
             CheckLevels = checkLevels,
             ControlMode = controlMode,
+            Bus = bus,
             DumpSounds = dumpSounds,
             Seconds = seconds,
             Bench = bench,
@@ -175,6 +180,7 @@ internal sealed class HostCommandLine
         ("--memory-mb", "a whole number of megabytes, at least 1"),
         ("--quality", "0, 1 or 2"),
         ("--level", $"a whole number from 1 to {gameplay.LevelCount}"),
+        ("--bus", $"a whole number from 1 to {BusCatalogue.All.Count}"),
         ("--control-mode", "0 (touch buttons) or 2 (steering wheel)"),
         ("--speed", "a number from 0.1 to 50"),
         ("--seconds", "a number of seconds above 0, at most 3600"),

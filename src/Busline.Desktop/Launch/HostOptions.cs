@@ -28,6 +28,9 @@ internal sealed record HostOptions(
     /// <summary>Levels (1 to 20) the autopilot plays from the splash screen, in order; null for a player's run.</summary>
     public IReadOnlyList<int>? Autoplay { get; init; }
 
+    /// <summary>The bus to drive, 1 to 5 as the shops number them, whether owned or not; null for the player's choice.</summary>
+    public int? Bus { get; init; }
+
     /// <summary>The on-screen driving controls to start with (0 touch buttons, 2 steering wheel); null keeps the game's.</summary>
     public int? ControlMode { get; init; }
 
