@@ -62,6 +62,7 @@ public sealed class LevelFileTests
         { "\"size\": [12, 3, 4]", "\"size\": [12, 3, 4], \"release\": 5", 6, "volumes[0].release", "only the door stops" },
         { "{ \"index\": 0, \"position\": [-8, 0, 6]", "null, { \"index\": 0, \"position\": [-8, 0, 6]", 14, "passengers[0]", "null" },
         { "\"position\": [0, 0, -50]", "\"position\": [0, 0, -50000]", 3, "start.position", "outside the level's area" },
+        { "\"name\": \"Fixture\",", "\"name\": \"Fixture\", \"par\": 0,", 2, "par", "above 0" },
     };
 
     [Theory, MemberData(nameof(Faults))]
