@@ -26,6 +26,7 @@ internal static class GameSession
         CurrentSelections.Reset();
         if (options.ControlMode is { } controls) MobileControls.Mode = controls;
         if (options.Level is { } level) Busline.Game.Frontend.levelselection.LevelNO = level - 1;
+        if (options.Bus is { } bus) Busline.Game.State.DrivenBus.Forced = bus - 1;
         IEnumerable<SceneDefinition> buildOrder = GameScenes.BuildOrder;
         var hostScene = HostScenes.All.FirstOrDefault(d => d.Name == options.Scene);
         if (hostScene is not null) buildOrder = buildOrder.Append(hostScene);

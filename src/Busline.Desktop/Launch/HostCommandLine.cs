@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using Busline.Engine.Vehicles;
 using Busline.Game.Autopilot;
+using Busline.Game.Content.Frontend;
 using Busline.Game.Level;
 
 namespace Busline.Desktop.Launch;
@@ -28,6 +29,7 @@ internal sealed class HostCommandLine
     private readonly Option<int?> _memoryMb = new("--memory-mb") { Description = "Pretend the machine has N MB of memory", HelpName = "N" };
     private readonly Option<int?> _quality = new("--quality") { Description = "Graphics quality level to start with: 0, 1 or 2", HelpName = "LEVEL" };
     private readonly Option<int?> _level = new("--level") { Description = $"Level to play, 1 to {gameplay.LevelCount} (starts in the gameplay scene unless --scene says otherwise)", HelpName = "N" };
+    private readonly Option<int?> _bus = new("--bus") { Description = "Bus to drive, 1 to 5 as the shops number them, owned or not (with --level, --scene drivetest or --autoplay)", HelpName = "N" };
     private readonly Option<string?> _autoplay = new("--autoplay") { Description = "From the splash screen, let the autopilot play these levels through the menus: all, or numbers and ranges such as 1,3-5,11", HelpName = "LEVELS" };
     private readonly Option<float?> _speed = new("--speed") { Description = "In the window, run the autoplay or the replay X times faster than real time (0.1 to 50)", HelpName = "X" };
     private readonly Option<string?> _replay = new("--replay") { Description = "Play a recorded run (a .busreplay file) again; headless, check that it comes to its recorded end", HelpName = "FILE" };
@@ -35,6 +37,7 @@ internal sealed class HostCommandLine
     private readonly Option<string?> _checkLevels = new("--check-levels") { Description = "Check the level files (levelNN.json) in DIR: faults as file:line: field: message, then the autopilot drives each sound one headless", HelpName = "DIR" };
     private readonly Option<string?> _dumpSounds = new("--dump-sounds") { Description = "Write every sound of the game as a WAV file into DIR, then exit", HelpName = "DIR" };
     private readonly Option<string?> _bench = new("--bench") { Description = "In the window, drive level N (1 to 20) with the autopilot at a fixed 1/60 s step, or show the main menu (menu), and print frame times, draw calls, triangles and bytes a frame", HelpName = "LEVEL" };
+    private readonly Option<string?> _renderScale = new("--render-scale") { Description = "Draw the 3D view at this share of the window's size for this run: auto, 100, 75 or 50 (the UI stays sharp)", HelpName = "SCALE" };
     private readonly RootCommand _root;
 
     /// <param name="sceneNames">Scenes that can be started, the first being the default.</param>
@@ -45,9 +48,9 @@ internal sealed class HostCommandLine
         _scene.Description = $"Scene to start in: {string.Join(", ", PlayerScenes)} (default: {sceneNames[0]})";
         _root = new RootCommand("Busline: drive a city bus through twenty levels.")
         {
-            _dataDir, _scene, _frames, _seconds, _screenshot, _headless, _memoryMb, _quality, _level,
+            _dataDir, _scene, _frames, _seconds, _screenshot, _headless, _memoryMb, _quality, _level, _bus,
             _autoplay, _speed, _replay, _controlMode, _checkLevels,
-            _dumpSounds, _bench,
+            _dumpSounds, _bench, _renderScale,
         };
     }
 
@@ -72,6 +75,8 @@ internal sealed class HostCommandLine
         if (quality is < 0 or > 2) return Expects("--quality", quality);
         var level = result.GetValue(_level);
         if (level is < 1 or > gameplay.LevelCount) return Expects("--level", level);
+        var bus = result.GetValue(_bus);
+        if (bus is not null && (bus < 1 || bus > BusCatalogue.All.Count)) return Expects("--bus", bus);
         var controlMode = result.GetValue(_controlMode);
         if (controlMode is not (null or MobileControls.TouchButtons or MobileControls.SteeringWheel)) return Expects("--control-mode", controlMode);
         var screenshot = result.GetValue(_screenshot);
@@ -106,6 +111,8 @@ internal sealed class HostCommandLine
         var dumpSounds = result.GetValue(_dumpSounds);
         if (dumpSounds is not null && string.IsNullOrWhiteSpace(dumpSounds)) return CommandLineOutcome.Fail("--dump-sounds needs a folder name");
 
+        var (renderScale, scaleError) = RenderScaleOf(result.GetValue(_renderScale));
+        if (scaleError is not null) return CommandLineOutcome.Fail(scaleError);
         var (bench, benchError) = Bench(result, autoplay is not null || replay is not null || checkLevels is not null);
         if (benchError is not null) return CommandLineOutcome.Fail(benchError);
         if (bench is not null) level = bench.Level;
@@ -125,11 +132,23 @@ internal sealed class HostCommandLine
             Replay = replay,
             CheckLevels = checkLevels,
             ControlMode = controlMode,
+            Bus = bus,
             DumpSounds = dumpSounds,
             Seconds = seconds,
             Bench = bench,
+            RenderScale = renderScale,
         });
     }
+
+    private static (Busline.Engine.Settings.RenderScale? Scale, string? Error) RenderScaleOf(string? text) => text?.Trim().ToLowerInvariant() switch
+    {
+        null => (null, null),
+        "auto" => (Busline.Engine.Settings.RenderScale.Auto, null),
+        "100" => (Busline.Engine.Settings.RenderScale.Full, null),
+        "75" => (Busline.Engine.Settings.RenderScale.ThreeQuarters, null),
+        "50" => (Busline.Engine.Settings.RenderScale.Half, null),
+        _ => (null, $"--render-scale must be auto, 100, 75 or 50, not \"{text}\""),
+    };
 
     /// <summary>The benchmark asked for: a level (1 to 20) or the main menu; it runs alone, in the window.</summary>
     private (BenchTarget? Target, string? Error) Bench(ParseResult result, bool scripted)
@@ -161,6 +180,7 @@ internal sealed class HostCommandLine
         ("--memory-mb", "a whole number of megabytes, at least 1"),
         ("--quality", "0, 1 or 2"),
         ("--level", $"a whole number from 1 to {gameplay.LevelCount}"),
+        ("--bus", $"a whole number from 1 to {BusCatalogue.All.Count}"),
         ("--control-mode", "0 (touch buttons) or 2 (steering wheel)"),
         ("--speed", "a number from 0.1 to 50"),
         ("--seconds", "a number of seconds above 0, at most 3600"),

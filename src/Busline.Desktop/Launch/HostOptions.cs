@@ -19,11 +19,17 @@ internal sealed record HostOptions(
     int? Quality,
     int? Level = null)
 {
+    /// <summary>The render scale for this run, in place of the player's setting (which it leaves as it is); null keeps the setting.</summary>
+    public Busline.Engine.Settings.RenderScale? RenderScale { get; init; }
+
     /// <summary>The windowed benchmark to run (a level driven by the autopilot, or the main menu); null to play.</summary>
     public BenchTarget? Bench { get; init; }
 
     /// <summary>Levels (1 to 20) the autopilot plays from the splash screen, in order; null for a player's run.</summary>
     public IReadOnlyList<int>? Autoplay { get; init; }
+
+    /// <summary>The bus to drive, 1 to 5 as the shops number them, whether owned or not; null for the player's choice.</summary>
+    public int? Bus { get; init; }
 
     /// <summary>The on-screen driving controls to start with (0 touch buttons, 2 steering wheel); null keeps the game's.</summary>
     public int? ControlMode { get; init; }

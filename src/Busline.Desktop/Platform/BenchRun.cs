@@ -21,7 +21,7 @@ internal static class BenchRun
     /// <summary>How long the main menu is shown when no frame count is given.</summary>
     private const int MenuFrames = 600;
 
-    public static int Run(BenchTarget target, HostOptions options, Runtime runtime, SceneRenderer sceneRenderer, UiRenderer ui)
+    public static int Run(BenchTarget target, HostOptions options, Runtime runtime, SceneRenderer sceneRenderer, UiRenderer ui, RenderScaler scaler)
     {
         var driver = target.Level is null ? null : LevelDrive.ForCurrentLevel(runtime);
         if (target.Level is not null && driver is null)
@@ -44,9 +44,11 @@ internal static class BenchRun
             driver?.Steer();
             runtime.Frame(HeadlessHost.Step);
             Raylib.BeginDrawing();
-            WindowHost.DrawFrame(runtime, runtime.Settings.QualityLevel(runtime.Device.QualityLevel), runtime.Ui.Scale, sceneRenderer, ui, width, height);
+            WindowHost.DrawFrame(runtime, runtime.Settings.QualityLevel(runtime.Device.QualityLevel), runtime.Ui.Scale, sceneRenderer, ui,
+                scaler.View, scaler.Scale(runtime.Settings), width, height);
             Raylib.EndDrawing();
             allocations.FrameDone();
+            scaler.FrameDone(runtime.Settings, Stopwatch.GetElapsedTime(began).TotalSeconds);
             if (frame >= WarmupFrames)
             {
                 times.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
@@ -60,11 +62,11 @@ internal static class BenchRun
             }
         }
         driver?.Release();
-        Console.WriteLine(Report(target, times, draws, triangles, allocations.BytesPerFrame, end));
+        Console.WriteLine(Report(target, scaler.Describe(runtime.Settings), times, draws, triangles, allocations.BytesPerFrame, end));
         return 0;
     }
 
-    private static string Report(BenchTarget target, List<double> times, List<int> draws, List<long> triangles, double bytes, string? end)
+    private static string Report(BenchTarget target, string scale, List<double> times, List<int> draws, List<long> triangles, double bytes, string? end)
     {
         times.Sort();
         draws.Sort();
@@ -73,7 +75,7 @@ internal static class BenchRun
         string how = end is null ? "" : $", {end}";
         if (times.Count == 0) return $"bench: {target}: too few frames to measure{how}";
         return string.Create(c,
-            $"bench: {target} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {Environment.ProcessorCount} cores: {times.Count} frames{how}: " +
+            $"bench: {target} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {scale}, {Environment.ProcessorCount} cores: {times.Count} frames{how}: " +
             $"frame p50 {Percentile(times, 50):0.00} ms, p95 {Percentile(times, 95):0.00} ms, p99 {Percentile(times, 99):0.00} ms; " +
             $"{draws[draws.Count / 2]} draw calls, {triangles[triangles.Count / 2]} triangles, {bytes:0} bytes a frame (medians)");
     }

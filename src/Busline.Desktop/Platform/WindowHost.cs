@@ -21,6 +21,9 @@ internal static class WindowHost
     /// <summary>Most frames a script may run for one drawn frame, so a fast autoplay still draws now and then.</summary>
     private const int MaxScriptFramesPerDraw = 64;
 
+    /// <summary>How long the end of a replay or an autoplay stays on screen, in seconds.</summary>
+    private const double ScriptEndSeconds = 3;
+
     public static int Run(HostOptions options, ILog log)
     {
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -47,8 +50,9 @@ internal static class WindowHost
             using var runtime = GameSession.Start(options, audio, log);
             using var scene = new SceneRenderer();
             using var ui = new UiRenderer(log);
-            if (options.Bench is { } bench) return BenchRun.Run(bench, options, runtime, scene, ui);
-            return Loop(options, runtime, scene, ui, log);
+            using var scaler = new RenderScaler(options.RenderScale);
+            if (options.Bench is { } bench) return BenchRun.Run(bench, options, runtime, scene, ui, scaler);
+            return Loop(options, runtime, scene, ui, scaler, log);
         }
         finally
         {
@@ -56,7 +60,7 @@ internal static class WindowHost
         }
     }
 
-    private static int Loop(HostOptions options, Runtime runtime, SceneRenderer sceneRenderer, UiRenderer ui, ILog log)
+    private static int Loop(HostOptions options, Runtime runtime, SceneRenderer sceneRenderer, UiRenderer ui, RenderScaler scaler, ILog log)
     {
         var allocations = new AllocationMeter(options.Frames ?? long.MaxValue);
         TimeSpan? firstFrame = null;
@@ -75,12 +79,14 @@ internal static class WindowHost
         window.Apply();
         bool focused = true;
         GuestControls? guestKeys = null, released = null;
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && script is not { Done: true })
+        double? over = null;
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !(over is { } end && clock.Elapsed.TotalSeconds > end))
         {
             window.Update();
             MuteWhileUnfocused(ref focused);
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             runtime.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
+            if (frames > 0) scaler.FrameDone(runtime.Settings, Raylib.GetFrameTime());
             float step = frames == 0 ? HeadlessHost.Step : Rounded(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep));
             if (runtime.Guest is { } guest)
             {
@@ -103,6 +109,12 @@ internal static class WindowHost
             else
             {
                 if (!watch!.Read()) break;
+                if (script.Done && over is null)
+                {
+                    // The end stays on screen a moment before the window closes.
+                    over = clock.Elapsed.TotalSeconds + ScriptEndSeconds;
+                    runtime.Notices.Post($"{(options.Replay is not null ? "Replay" : "Autoplay")} over", (float)ScriptEndSeconds);
+                }
                 owed = RunScript(script, runtime, watch.Paused ? 0 : owed + step * options.Speed * watch.Fast);
             }
             frames++;
@@ -110,7 +122,7 @@ internal static class WindowHost
 
             Raylib.BeginDrawing();
             var shown = runtime.Guest?.Runtime ?? runtime;
-            DrawFrame(shown, runtime.Settings.QualityLevel(shown.Device.QualityLevel), runtime.Ui.Scale, sceneRenderer, ui, width, height);
+            DrawFrame(shown, runtime.Settings.QualityLevel(shown.Device.QualityLevel), runtime.Ui.Scale, sceneRenderer, ui, scaler.View, scaler.Scale(runtime.Settings), width, height);
             if (last && options.Screenshot is { } path && !Screenshot.Save(path, log)) exitCode = 1;
             Raylib.EndDrawing();
             firstFrame ??= FrameReport.SinceStart();
@@ -125,13 +137,17 @@ internal static class WindowHost
     }
 
     /// <summary>Draws a frame of <paramref name="shown"/>: the 3D view, the UI over it and the notice over everything.</summary>
-    internal static void DrawFrame(Runtime shown, int quality, float uiScale, SceneRenderer sceneRenderer, UiRenderer ui, int width, int height)
+    /// <param name="viewScale">The share of the window's size the 3D view is drawn at (0.5 to 1).</param>
+    internal static void DrawFrame(Runtime shown, int quality, float uiScale, SceneRenderer sceneRenderer, UiRenderer ui, ScaledView view, float viewScale, int width, int height)
     {
         var sky = shown.Scene?.Environment.Sky ?? Busline.Engine.Rendering.Rgba.Black;
-        Raylib.ClearBackground(RaylibColors.From(sky with { A = 1f }));
+        var skyColor = RaylibColors.From(sky with { A = 1f });
+        Raylib.ClearBackground(skyColor);
         if (shown.Scene is { } scene)
         {
-            sceneRenderer.Draw(scene, quality, width, height);
+            var (w, h) = view.Begin(viewScale, width, height, skyColor);
+            sceneRenderer.Draw(scene, quality, w, h);
+            view.End(width, height);
             ui.Draw(shown, scene);
         }
         ui.DrawNotice(shown.Notices, uiScale, width);

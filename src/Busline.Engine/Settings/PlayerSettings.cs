@@ -38,6 +38,9 @@ public sealed class PlayerSettings
     public int? WindowY { get; set; }
 
     public GraphicsQuality Quality { get; set; } = GraphicsQuality.Auto;
+
+    /// <summary>The size the 3D view is drawn at, against the window's.</summary>
+    public RenderScale RenderScale { get; set; } = RenderScale.Auto;
     public OnScreenControls OnScreenControls { get; set; } = OnScreenControls.Auto;
     public ControlLayout ControlLayout { get; set; } = ControlLayout.Buttons;
 

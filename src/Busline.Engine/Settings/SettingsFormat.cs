@@ -58,6 +58,7 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
         Int(root, "windowX", v => s.WindowX = v);
         Int(root, "windowY", v => s.WindowY = v);
         Enum<GraphicsQuality>(root, "quality", v => s.Quality = v);
+        Enum<RenderScale>(root, "renderScale", v => s.RenderScale = v);
         Enum<OnScreenControls>(root, "onScreenControls", v => s.OnScreenControls = v);
         Enum<ControlLayout>(root, "controlLayout", v => s.ControlLayout = v);
         Int(root, "steeringSensitivity", v => s.SteeringSensitivity = v);
@@ -136,6 +137,7 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
             if (s.WindowX is { } x) w.WriteNumber("windowX", x);
             if (s.WindowY is { } y) w.WriteNumber("windowY", y);
             w.WriteString("quality", s.Quality.ToString());
+            w.WriteString("renderScale", s.RenderScale.ToString());
             w.WriteString("onScreenControls", s.OnScreenControls.ToString());
             w.WriteString("controlLayout", s.ControlLayout.ToString());
             w.WriteNumber("steeringSensitivity", s.SteeringSensitivity);

@@ -26,6 +26,16 @@ public sealed class ChaseCamera : Component
     /// <summary>Seconds for the followed point to close half of its lag.</summary>
     public float PositionHalfLife = 0.06f;
 
+    /// <summary>The driver's eyes in the target's own space, where the cab view sits: inside the cab, looking out
+    /// through the windscreen.</summary>
+    public Vector3 CabEye = new(0.62f, 2.1f, 4.4f);
+
+    /// <summary>Metres along the target's heading from its origin to the middle of its body, which the chase and high
+    /// views follow, and how much longer than 12 m the body is (the views stand that much farther back).</summary>
+    public float BodyMiddle;
+
+    public float BodyExtraLength;
+
     /// <summary>A target that moves farther than this in one frame, in metres, was placed: the camera snaps.</summary>
     public float SnapDistance = 20f;
 
@@ -38,7 +48,6 @@ public sealed class ChaseCamera : Component
     private static (float Back, float Up, float Ahead, float LookUp) Offsets(DriveView view) => view switch
     {
         DriveView.High => (24f, 15f, 7f, 0f),
-        DriveView.Cab => (-6.15f, 2.3f, 30f, 1.4f),   // just ahead of the windscreen, so the body never blocks the view
         _ => (14.5f, 5.6f, 5f, 1.9f),
     };
 
@@ -58,7 +67,7 @@ public sealed class ChaseCamera : Component
         var t = Target.Transform;
         var forward = t.Forward;
         float heading = MathF.Atan2(forward.X, forward.Z);
-        var position = t.Position;
+        var position = t.Position + forward * BodyMiddle;
         bool rigid = View == DriveView.Cab;
         if (!_placed || Vector3.Distance(position, _focus) > SnapDistance)
         {
@@ -73,9 +82,15 @@ public sealed class ChaseCamera : Component
             _focus = rigid ? position : Vector3.Lerp(_focus, position, Approach(seconds, PositionHalfLife));
         }
 
-        var (back, up, ahead, lookUp) = Offsets(View);
         var along = new Vector3(MathF.Sin(_heading), 0f, MathF.Cos(_heading));
-        var eye = _focus - along * back + Vector3.UnitY * up;
+        if (rigid)
+        {
+            var cabEye = t.TransformPoint(CabEye);
+            Transform.SetPose(cabEye, Transform.LookRotation(along * 30f - Vector3.UnitY * 3f));
+            return;
+        }
+        var (back, up, ahead, lookUp) = Offsets(View);
+        var eye = _focus - along * (back + BodyExtraLength / 2f) + Vector3.UnitY * up;
         var look = _focus + along * ahead + Vector3.UnitY * lookUp;
         Transform.SetPose(eye, Transform.LookRotation(look - eye));
     }

@@ -106,6 +106,10 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
     /// <summary>Speed as the dashboard shows it, km/h, never negative.</summary>
     public float SpeedKmh => MathF.Abs(ForwardSpeed) * 3.6f;
 
+    /// <summary>The steer value after the last step, -1 (full left) to 1 (full right): the input eased in and out,
+    /// before the lock shrinks with speed. The wheels in the cab and on screen show it.</summary>
+    public float SteerValue => _steer;
+
     /// <summary>Angle of the front wheels after the last step, degrees, positive to the right.</summary>
     public float SteerAngleDegrees { get; private set; }
 
@@ -242,7 +246,10 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
         AVector2 right, float steerAngle, bool handBrake, float seconds)
     {
         float mass = body.Mass;
-        float inverseInertia = body.FixedRotation || body.Inertia <= 0f ? 0f : 1f / body.Inertia;
+        // The body reports its inertia about its origin; the axles turn the bus about its centre of mass, which lies
+        // off the origin on a bus whose body is not centred on it.
+        float inertia = body.Inertia - mass * (body.LocalCenter.X * body.LocalCenter.X + body.LocalCenter.Y * body.LocalCenter.Y);
+        float inverseInertia = body.FixedRotation || inertia <= 0f ? 0f : 1f / inertia;
         float a = FrontAxle, b = RearAxle, wheelBase = MathF.Max(0.1f, a + b);
         float cos = MathF.Cos(steerAngle), sin = MathF.Sin(steerAngle);
         var frontRight = right * cos - forward * sin;

@@ -6,6 +6,7 @@ using Busline.Engine.Scenes;
 using Busline.Engine.UI;
 using Busline.Game.Cameras;
 using Busline.Game.Content.Frontend;
+using Busline.Game.Content.Vehicles;
 using Busline.Game.Frontend;
 using Busline.Game.Garage;
 
@@ -46,7 +47,7 @@ public static class BusSelectionScene
             var podium = Marker(scene, $"Pos Selected {i}", new Vector3(x, 0, -6f + Pullout));
             Shapes.Cylinder(scene, null, $"Podium {i}", new Vector3(x, 0.02f, -6f + Pullout), new Vector3(7.5f, 0.08f, 7.5f), Rgba.Hex("#5a6372"));
             Shapes.Box(scene, null, $"Bay Light {i}", new Vector3(x, 11f, -6f), new Vector3(4f, 0.2f, 10f), Rgba.Hex("#fff6d8")).Require<MeshRenderer>().Unlit = true;
-            var bus = BusModel.Build(scene, null, buses[i].Livery, $"Vehicle {i}");
+            var bus = BusModel.Build(scene, null, buses[i].Livery, buses[i].Shape, $"Vehicle {i}");
             bus.Transform.Position = home.Transform.Position;
             bus.Add(new BusController { speed = 3f, PosDefault = home.Transform, PosSelected = podium.Transform });
             vehicles[i] = bus;
@@ -112,7 +113,7 @@ public static class BusSelectionScene
             page.Add(new Image { Color = Rgba.Clear, BlocksPointer = false }).Stretch();
             Ui.Label(page, pageTitles[p], Ui.TopLeft, new Vector2(20, 14), new Vector2(220, 36), 28, UiKit.Gold, TextAlign.Left);
             Ui.Label(page, $"{p + 1}/{pageTitles.Length}", Ui.TopRight, new Vector2(-20, 18), new Vector2(60, 30), 20, Palette.TextDim, TextAlign.Right);
-            var body = Ui.Label(page, "", Ui.TopLeft, new Vector2(20, 62), new Vector2(290, 120), 22, Palette.TextLight, TextAlign.Left, name: $"Specs Text {p}");
+            var body = Ui.Label(page, "", Ui.TopLeft, new Vector2(20, 58), new Vector2(300, 124), 21, Palette.TextLight, TextAlign.Left, name: $"Specs Text {p}");
             int pageIndex = p;
             page.Add(new LiveText { Label = body, Key = () => Vehicalselection._index, Source = i => SpecsText(BusCatalogue.At(i), pageIndex) });
             pages[p] = page;
@@ -124,10 +125,14 @@ public static class BusSelectionScene
         return card;
     }
 
+    /// <summary>The performance page: the bus's measured figures.</summary>
+    public static string PerformanceText(BusFigures f) => string.Create(CultureInfo.InvariantCulture,
+        $"Top speed  {f.TopSpeedKmh} km/h\n0-50 km/h  {f.ZeroTo50Seconds:0.0} s\nBraking 50-0  {f.BrakingMetres:0} m\nTurning circle  {f.TurningCircleMetres:0.0} m");
+
     private static string SpecsText(ShowroomBus bus, int page) => page switch
     {
         0 => $"{bus.Name} bus\n{UiKit.Wrap(bus.Blurb, 24)}",
-        1 => string.Create(CultureInfo.InvariantCulture, $"Top speed  {bus.TopSpeedKmh} km/h\nEngine  {bus.PowerKw} kW"),
+        1 => PerformanceText(bus.Figures),
         _ => string.Create(CultureInfo.InvariantCulture, $"Seats  {bus.Seats}\nDoors  {bus.Doors}\nLength  {bus.LengthMetres:0.0} m"),
     };
 }

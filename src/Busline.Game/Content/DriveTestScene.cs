@@ -4,8 +4,10 @@ using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Engine.Waypoints;
+using Busline.Game.Content.Frontend;
 using Busline.Game.Content.Vehicles;
 using Busline.Game.Passengers;
+using Busline.Game.State;
 
 namespace Busline.Game.Content;
 
@@ -34,7 +36,7 @@ public static class DriveTestScene
         Boundary(scene);
         Roadworks(scene, new Vector3(25f, 0f, 3.5f));
 
-        var rig = PlayerBus.Build(scene, BusLivery.City, BusStart, 0f);
+        var rig = PlayerBus.Build(scene, DrivenBus.Resolve(scene.Runtime.Store, BusCatalogue.All.Count), BusStart, 0f);
         BusStop(scene, rig);
         ParkedCar(scene, new Vector3(53.6f, 0f, 12f), 180f, Rgba.Hex("#c0392b"));
         ParkedCar(scene, new Vector3(53.6f, 0f, 19f), 180f, Rgba.Hex("#2e86de"));

@@ -6,10 +6,12 @@ using Busline.Engine.Scenes;
 using Busline.Game.Autopilot;
 using Busline.Game.Replays;
 using Busline.Engine.Vehicles;
+using Busline.Game.Content.Frontend;
 using Busline.Game.Content.Gameplay;
 using Busline.Game.Content.Levels;
 using Busline.Game.Frontend;
 using Busline.Game.Level;
+using Busline.Game.State;
 
 namespace Busline.Game.Content;
 
@@ -34,7 +36,8 @@ public static class GameplayScene
 
         var chosen = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
         var start = chosen.Start;
-        var rig = PlayerBus.Build(scene, BusLivery.City, start.Position, start.Yaw);
+        int driven = DrivenBus.Resolve(scene.Runtime.Store, BusCatalogue.All.Count);
+        var rig = PlayerBus.Build(scene, driven, start.Position, start.Yaw);
         var bus = rig.Bus.Add(new busplayer
         {
             manager = manager,
@@ -61,7 +64,7 @@ public static class GameplayScene
         LevelAssembler.Assemble(scene, manager, bus, doors, levels);
         DoorStopKerbs(doors, chosen);
         Greeters(scene, managerObject, manager, levels[0].File, manager.levels[0]);
-        GameplayHud.Build(scene, manager, bus);
+        GameplayHud.Build(scene, manager, bus, BusCatalogue.At(driven).Name + " bus");
         GuidanceHud.Build(scene, chosen, Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel), rig.Bus);
         rig.Bus.Add(new Records.LevelClock { Number = Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel) + 1, Par = chosen.Par, Bus = bus });
         rig.Sounds.EndsTheDrive = [.. new[] { manager.completepanel, manager.completelevel1, manager.failpanel }.OfType<GameObject>()];

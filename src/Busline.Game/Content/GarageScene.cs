@@ -53,7 +53,7 @@ public static class GarageScene
             var direction = Direction(bayYaw[i]);
             var front = scene.CreateObject($"Bay Front {i}");
             front.Transform.Position = direction * BayRadius;
-            var bus = BusModel.Build(scene, null, buses[i].Livery, $"Vehicle {i}");
+            var bus = BusModel.Build(scene, null, buses[i].Livery, buses[i].Shape, $"Vehicle {i}");
             bus.Transform.Position = direction * ParkedRadius;
             bus.Transform.Yaw = bayYaw[i] + 180f + 28f; // facing the viewpoint, turned for a three-quarter view
             movers[i] = bus.Add(new BusController { speed = 4f, PosDefault = front.Transform, PosSelected = front.Transform });
@@ -147,7 +147,7 @@ public static class GarageScene
         var animators = new Animator[3];
         for (int b = 0; b < 3; b++)
         {
-            var bus = BusModel.Build(scene, null, BusCatalogue.At(b + 2).Livery, $"Showcase Bus {b}");
+            var bus = BusModel.Build(scene, null, BusCatalogue.At(b + 2).Livery, BusCatalogue.At(b + 2).Shape, $"Showcase Bus {b}");
             bus.Transform.Position = Runway + new Vector3(-6f + b * 6f, 0, 0);
             var controller = bus.Require<Animator>();
             bus.Add(new ShowcaseRoll { Controller = controller, Parameter = $"forward{b + 1}", Distance = 38f - b * 5f });

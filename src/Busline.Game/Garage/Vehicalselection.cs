@@ -101,7 +101,11 @@ public sealed partial class Vehicalselection : Component
         ContentRef.Need(lowpanel).SetActive(false);
     }
 
-    public void SelectVehicle() => Runtime.Scenes.Load(SceneNames.LevelSelectionLower);
+    public void SelectVehicle()
+    {
+        DrivenBus.Choose(ShopFamily.Showroom, _index); // the bus on show is the one driven from now on
+        Runtime.Scenes.Load(SceneNames.LevelSelectionLower);
+    }
 
     public void Back() => Runtime.Scenes.Load(SceneNames.MainMenu);
 

@@ -99,9 +99,17 @@ public sealed partial class garage : Component
         ContentRef.Need(BuyPanel).SetActive(false);
     }
 
-    public void SelectVehicle() => Runtime.Scenes.Load(SceneNames.LevelSelection);
+    public void SelectVehicle()
+    {
+        DrivenBus.Choose(ShopFamily.Garage, _index); // the bus on show is the one driven from now on
+        Runtime.Scenes.Load(SceneNames.LevelSelection);
+    }
 
-    public void GarageBack() => Runtime.Scenes.Load(SceneNames.Gameplay);
+    public void GarageBack()
+    {
+        DrivenBus.Choose(ShopFamily.Garage, _index);
+        Runtime.Scenes.Load(SceneNames.Gameplay);
+    }
 
     public void Backmainmenue() => Runtime.Scenes.Load(SceneNames.MainMenu);
 

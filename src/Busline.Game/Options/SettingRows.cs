@@ -22,6 +22,7 @@ public static class SettingRows
         new(Sound, "Mute", s => s.Muted ? "On" : "Off", (s, _) => s.Muted = !s.Muted),
         Choice(Display, "Window", s => s.WindowMode, (s, v) => s.WindowMode = v, m => m == WindowMode.Borderless ? "Borderless fullscreen" : "Windowed"),
         Choice(Display, "Graphics quality", s => s.Quality, (s, v) => s.Quality = v, q => q == GraphicsQuality.Auto ? "Auto (by memory)" : q.ToString()),
+        Choice(Display, "Render scale", s => s.RenderScale, (s, v) => s.RenderScale = v, RenderScaleName),
         Number(Display, "Field of view", s => s.FieldOfView, (s, v) => s.FieldOfView = v, 5, PlayerSettings.MinFieldOfView, PlayerSettings.MaxFieldOfView, "°"),
         Choice(Driving, "Control layout", s => s.ControlLayout, (s, v) => s.ControlLayout = v, l => l == ControlLayout.Wheel ? "Steering wheel" : "Touch buttons"),
         Choice(Driving, "On-screen controls", s => s.OnScreenControls, (s, v) => s.OnScreenControls = v,
@@ -30,6 +31,14 @@ public static class SettingRows
             PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity, "%"),
         new(Driving, "Ghost of your best run", s => s.Ghost ? "On" : "Off", (s, _) => s.Ghost = !s.Ghost),
     ];
+
+    private static string RenderScaleName(RenderScale scale) => scale switch
+    {
+        RenderScale.Full => "100 %",
+        RenderScale.ThreeQuarters => "75 %",
+        RenderScale.Half => "50 %",
+        _ => "Auto (holds 60 fps)",
+    };
 
     private static SettingRow Volume(string label, Func<PlayerSettings, int> get, Action<PlayerSettings, int> set) =>
         Number(Sound, label, get, set, 10, 0, PlayerSettings.MaxVolume, "");

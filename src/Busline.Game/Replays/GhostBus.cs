@@ -35,7 +35,8 @@ public sealed class GhostBus : Component
     public static GhostBus? Attach(Scene scene, int level)
     {
         if (!scene.Runtime.Settings.Ghost || ReplayShelf.Best(scene.Runtime.Files, level) is not { } best) return null;
-        var model = BusModel.Build(scene, null, BusLivery.City, "Ghost Bus");
+        var driven = Content.Frontend.BusCatalogue.At(best.Replay.Bus); // the bus the run was driven with
+        var model = BusModel.Build(scene, null, driven.Livery, driven.Shape, "Ghost Bus");
         Fade(model);
         model.SetActive(false);
         return scene.CreateObject("Ghost").Add(new GhostBus { Model = model, Run = best.Replay });

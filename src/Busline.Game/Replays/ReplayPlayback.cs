@@ -46,7 +46,11 @@ public sealed class ReplayPlayback : IDrivingInputFilter
             DrivingControls.SteeringSensitivity = replay.SteeringSensitivity;
         }
         runtime.Clock.Resume(replay.StartTime, replay.StartUnscaledTime, replay.StartFrame);
-        runtime.Scenes.LoadNow(SceneNames.Gameplay);
+        // The run's own bus, whatever the player drives now; the choice is left as it was for the player's game.
+        var forced = DrivenBus.Forced;
+        DrivenBus.Forced = replay.Bus;
+        try { runtime.Scenes.LoadNow(SceneNames.Gameplay); }
+        finally { DrivenBus.Forced = forced; }
         var checker = runtime.Scene?.All<ReplayRecorder>().FirstOrDefault();
         if (checker?.controls is null) return (null, "the gameplay scene has no recorder to check the run");
         if (checker.Simulation != replay.Simulation)

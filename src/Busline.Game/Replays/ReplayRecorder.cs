@@ -58,6 +58,7 @@ public sealed class ReplayRecorder : Component, IDrivingInputFilter
         {
             Simulation = simulation,
             Level = Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel),
+            Bus = bus.GameObject.GetComponent<BusParts.BusBadge>()?.Index ?? 0,
             ControlLayout = MobileControls.Mode,
             SteeringSensitivity = DrivingControls.SteeringSensitivity,
             MemoryClass = levelselection.camfar,

@@ -16,6 +16,7 @@ public static class CurrentSelections
         Vehicalselection._index = 0;
         Vehicalselection._panelindex = 0;
         garage._index = 0;
+        DrivenBus.Reset();
         MobileControls.Mode = MobileControls.TouchButtons;
     }
 }

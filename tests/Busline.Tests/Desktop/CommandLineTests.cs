@@ -24,6 +24,8 @@ public class CommandLineTests
         { ["--control-mode", "2", "--scene", "drivetest"], new HostOptions(null, "drivetest", null, null, false, null, null) { ControlMode = 2 } },
         { ["--control-mode", "0"], new HostOptions(null, "splash", null, null, false, null, null) { ControlMode = 0 } },
         { ["--bench", "20"], new HostOptions(null, "mygameplay", null, null, false, null, null, 20) { Bench = new BenchTarget(20) } },
+        { ["--bench", "1", "--render-scale", "Auto"], new HostOptions(null, "mygameplay", null, null, false, null, null, 1) { Bench = new BenchTarget(1), RenderScale = Busline.Engine.Settings.RenderScale.Auto } },
+        { ["--render-scale", "75"], new HostOptions(null, "splash", null, null, false, null, null) { RenderScale = Busline.Engine.Settings.RenderScale.ThreeQuarters } },
         { ["--bench", "Menu", "--frames", "300"], new HostOptions(null, "mainmenue", 300, null, false, null, null) { Bench = new BenchTarget(null) } },
     };
 
@@ -39,6 +41,7 @@ public class CommandLineTests
     {
         { ["--scene", "nowhere"], "nowhere" },
         { ["--bench", "21"], "--bench" },
+        { ["--render-scale", "60"], "--render-scale" },
         { ["--bench", "garage"], "garage" },
         { ["--bench", "1", "--headless"], "--headless" },
         { ["--bench", "1", "--level", "2"], "--level" },

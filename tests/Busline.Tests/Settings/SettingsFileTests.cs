@@ -69,6 +69,7 @@ public class SettingsFileTests
             s.OnScreenControls = OnScreenControls.Never;
             s.ControlLayout = ControlLayout.Wheel;
             s.FieldOfView = 75;
+            s.RenderScale = RenderScale.ThreeQuarters;
             s.Changed();
             s.Bindings.BindKey(PlayerAction.Horn, 1, Key.J, out _);
             s.Bindings.BindPad(PlayerAction.Horn, PadButton.RightShoulder, out _);
@@ -81,6 +82,7 @@ public class SettingsFileTests
             (read.MusicVolume, read.Muted, read.WindowMode, read.WindowX, read.Quality, read.OnScreenControls, read.ControlLayout, read.FieldOfView));
         Assert.Equal(new ActionBinding(Key.H, Key.J, PadButton.RightShoulder), read.Bindings[PlayerAction.Horn]);
         Assert.Null(read.WindowY);
+        Assert.Equal(RenderScale.ThreeQuarters, read.RenderScale);
     }
 
     [Theory]

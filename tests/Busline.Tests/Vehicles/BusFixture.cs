@@ -7,17 +7,18 @@ using Busline.Tests.TestKit;
 
 namespace Busline.Tests.Vehicles;
 
-/// <summary>The player's bus alone on open ground at the origin, heading +Z, with helpers to drive it.</summary>
+/// <summary>The player's bus (the shops' bus <c>bus</c>, the town bus unless told) alone on open ground at the origin,
+/// heading +Z, with helpers to drive it.</summary>
 public sealed class BusFixture : IDisposable
 {
     private BusRig? _rig;
 
-    public BusFixture(Action<Scene>? extra = null, int mode = MobileControls.TouchButtons)
+    public BusFixture(Action<Scene>? extra = null, int mode = MobileControls.TouchButtons, int bus = 0)
     {
         Game = TestGame.WithScene(scene =>
         {
             MobileControls.Mode = mode;
-            _rig = PlayerBus.Build(scene, BusLivery.City, Vector3.Zero, 0f);
+            _rig = PlayerBus.Build(scene, bus, Vector3.Zero, 0f);
             extra?.Invoke(scene);
         });
         Game.Step();

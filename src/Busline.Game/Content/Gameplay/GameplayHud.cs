@@ -2,6 +2,7 @@ using System.Numerics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
+using Busline.Game.Content.Frontend;
 using Busline.Game.Frontend;
 using Busline.Game.Level;
 
@@ -17,12 +18,15 @@ public static class GameplayHud
     private static readonly Vector2 CardSize = new(600, 420);
     private static readonly Vector2 PauseCardSize = new(600, 480);
 
-    public static void Build(Scene scene, gameplay manager, busplayer bus)
+    /// <param name="busName">The bus being driven, as the shops name it ("City bus"): shown for a few seconds at the start
+    /// and on the completion cards.</param>
+    public static void Build(Scene scene, gameplay manager, busplayer bus, string busName = "City bus")
     {
         var hud = Ui.Canvas(scene, "HUD");
         Timer(hud, manager, bus);
         Damage(hud, manager, bus);
         NextBus(hud);
+        BusName(hud, busName);
         var pauseButton = Ui.Button(hud, "II", Ui.TopRight, new Vector2(-24, 20), new Vector2(72, 72), manager.resume,
             nameof(gameplay.resume), Palette.ButtonGray, 34, name: "Pause Button").OnPause();
         manager.RESUME = pauseButton.GameObject;
@@ -43,8 +47,8 @@ public static class GameplayHud
         var retry = panels.Add(new changingposition());
         panels.Add(new RetryKey { retry = retry });
         panels.Add(new FocusPause { manager = manager });
-        (manager.completepanel, manager.comptime, bus.coins) = Outcome(panels, "Complete Panel", "ROUTE COMPLETE", manager);
-        (manager.completelevel1, manager.Completetext, bus.TotalCoins) = Outcome(panels, "Complete Level1 Panel", "STAGE COMPLETE", manager);
+        (manager.completepanel, manager.comptime, bus.coins) = Outcome(panels, "Complete Panel", "ROUTE COMPLETE", manager, busName);
+        (manager.completelevel1, manager.Completetext, bus.TotalCoins) = Outcome(panels, "Complete Level1 Panel", "STAGE COMPLETE", manager, busName);
         (manager.failpanel, manager.failtime) = Failure(panels, manager, retry);
         (manager.pause, manager.camtext) = Pause(panels, manager, retry);
 
@@ -87,6 +91,14 @@ public static class GameplayHud
             outline: true, name: "Next Bus Text");
         plate.Add(new countdowntimer { countdowntext = text });
         plate.Add(new HideAfter { Seconds = 31.5f });
+    }
+
+    /// <summary>The bus being driven, named under the headway board for the first seconds of the level.</summary>
+    private static void BusName(GameObject hud, string busName)
+    {
+        var plate = Ui.Panel(hud, "Bus Name", Ui.TopLeft, new Vector2(24, 234), new Vector2(220, 48), Palette.PanelBack, blocksPointer: false);
+        Ui.Label(plate, busName, Ui.Center, Vector2.Zero, new Vector2(200, 40), 26, UiKit.Gold, outline: true, name: "Bus Name Text");
+        plate.Add(new HideAfter { Seconds = 8f });
     }
 
     /// <summary>The message of a cone knocked in a slalom; every cone's own "failed" level end shows it.</summary>
@@ -135,9 +147,10 @@ public static class GameplayHud
 
     /// <summary>A level-complete card: time left, reward, home and next. It carries the level lock, which
     /// unlocks the next level when the card comes up.</summary>
-    private static (GameObject Panel, Text TimeLeft, Text Reward) Outcome(GameObject canvas, string name, string title, gameplay manager)
+    private static (GameObject Panel, Text TimeLeft, Text Reward) Outcome(GameObject canvas, string name, string title, gameplay manager, string busName)
     {
         var (panel, card) = Modal(canvas, name, title, Palette.Good);
+        Ui.Label(card, "Driven in the " + busName, Ui.TopCenter, new Vector2(0, 100), new Vector2(520, 34), 24, Palette.TextDim, name: "Bus Driven");
         var timeLeft = Row(card, 150, "TIME LEFT", "0");
         var reward = Row(card, 210, "REWARD", "0");
         Ui.Panel(card, "Coin", Ui.TopRight, new Vector2(-52, 218), new Vector2(30, 30), Palette.Accent, 1f, blocksPointer: false);

@@ -16,6 +16,9 @@ public sealed class LowPolyMesh
 
     public int VertexCount => _positions.Count;
 
+    /// <summary>Moves every point added from now on by this much (a body built about its own middle, placed on its bus).</summary>
+    public Vector3 Offset { get; set; }
+
     /// <summary>A box from its centre and full size, one colour on every face.</summary>
     public LowPolyMesh Box(Vector3 center, Vector3 size, Rgba color) => Box(center, size, color, color);
 
@@ -108,7 +111,7 @@ public sealed class LowPolyMesh
 
     private void Add(Vector3 position, Vector3 normal, Rgba color)
     {
-        _positions.Add(position);
+        _positions.Add(position + Offset);
         _normals.Add(normal);
         _colors.Add(color);
     }
