@@ -41,7 +41,7 @@ for (int level = 0; level < 20; level++)
     string text = par.ToString("F0", CultureInfo.InvariantCulture);
     json = was.Success
         ? json.Replace(was.Value, $"\"par\": {text}")
-        : Regex.Replace(json, "(\"name\": \"[^\"]*\",\n)", $"$1  \"par\": {text},\n");
+        : Regex.Replace(json, "\\n}\\s*$", $",\n  \"par\": {text}\n}}\n"); // last, so no other line moves
     File.WriteAllText(file, json);
 }
 
