@@ -21,6 +21,7 @@ public static class DefaultBindings
         new(PlayerAction.Pause, "Pause", new(Key.P, null, PadButton.Start)),
         new(PlayerAction.Retry, "Retry the level", new(Key.R, null, PadButton.Back)),
         new(PlayerAction.Screenshot, "Screenshot", new(Key.F12, null, null)),
+        new(PlayerAction.Cruise, "Cruise", new(Key.Q, null, PadButton.RightShoulder)),
     ];
 
     /// <summary>Keys the game keeps for itself: they cannot be bound to an action.</summary>

@@ -14,4 +14,5 @@ public enum PlayerAction
     Pause,
     Retry,
     Screenshot,
+    Cruise,
 }

@@ -55,6 +55,9 @@ public sealed class PlayerSettings
 
     public KeyBindings Bindings { get; } = new();
 
+    /// <summary>The accessibility options (driving assists and the like).</summary>
+    public AccessSettings Access { get; } = new();
+
     /// <summary>Changes with every change of a value or a binding that went through <see cref="Changed"/>.</summary>
     public int Version => _version + Bindings.Version;
 

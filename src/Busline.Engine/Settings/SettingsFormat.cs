@@ -65,6 +65,7 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
         Int(root, "fieldOfView", v => s.FieldOfView = v);
         if (root.TryGetProperty("ghost", out var ghost) && ghost.ValueKind is JsonValueKind.True or JsonValueKind.False) s.Ghost = ghost.GetBoolean();
         if (root.TryGetProperty("bindings", out var bindings) && bindings.ValueKind == JsonValueKind.Object) ReadBindings(bindings, s.Bindings);
+        if (root.TryGetProperty("accessibility", out var access) && access.ValueKind == JsonValueKind.Object) ReadAccess(access, s.Access);
         return s;
     }
 
@@ -103,6 +104,19 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
                 d.Second is { } s2 && usedKeys.Add(s2) ? s2 : null,
                 d.Pad is { } pb && usedPads.Add(pb) ? pb : null));
         }
+    }
+
+    private static void ReadAccess(JsonElement access, AccessSettings target)
+    {
+        foreach (var option in AccessSettings.Switches)
+            if (access.TryGetProperty(option.Name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False) option.Set(target, v.GetBoolean());
+    }
+
+    private static void WriteAccess(Utf8JsonWriter w, AccessSettings access)
+    {
+        w.WriteStartObject("accessibility");
+        foreach (var option in AccessSettings.Switches) w.WriteBoolean(option.Name, option.Get(access));
+        w.WriteEndObject();
     }
 
     private static void Int(JsonElement root, string name, Action<int> set)
@@ -157,6 +171,7 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
                 w.WriteEndObject();
             }
             w.WriteEndObject();
+            WriteAccess(w, s.Access);
             w.WriteEndObject();
         }
         buffer.Write("\n"u8);

@@ -47,6 +47,10 @@ public sealed class DrivingControls : Component
     /// <summary>How fast a released wheel turns back to the centre, degrees per second.</summary>
     public float WheelReturnRate = 300f;
 
+    /// <summary>Shapes each frame's input from the devices by the player's driving assists, before <see cref="Filter"/>
+    /// sees it (so a recording keeps what the assists made of it); null passes it on.</summary>
+    public IDrivingInputFilter? Assist;
+
     /// <summary>Sees, and may replace, each frame's input on its way to the vehicle (a recording, a replay); null passes it on.</summary>
     public IDrivingInputFilter? Filter;
 
@@ -108,6 +112,7 @@ public sealed class DrivingControls : Component
             back = MathF.Max(back, Held(BrakeButton));
         }
         _current = new VehicleInput(forward, back, steer, handBrake).Clamped();
+        if (Assist is { } assist) _current = assist.Filter(_current).Clamped();
         if (Filter is { } filter) _current = filter.Filter(_current).Clamped();
     }
 

@@ -18,14 +18,15 @@ public static class LevelDrive
     public const float FrameSeconds = 1f / 60f;
 
     /// <summary>The autopilot for the level being played, or null when the current scene is not a level being played.</summary>
-    public static RouteDriver? ForCurrentLevel(Runtime runtime)
+    /// <param name="steeringOnly">The autopilot moves only the stick (for one-switch driving, which works the pedals).</param>
+    public static RouteDriver? ForCurrentLevel(Runtime runtime, bool steeringOnly = false)
     {
         if (runtime.Scene is not { } scene) return null;
         var bus = scene.All<busplayer>().FirstOrDefault();
         var routes = scene.All<LevelRoutes>().FirstOrDefault();
         int level = levelselection.LevelNO;
         if (bus is null || routes is null || level < 0 || level >= routes.Routes.Length || routes.Routes[level].Count < 2) return null;
-        return new RouteDriver(runtime, bus.GameObject, routes.Routes[level]);
+        return new RouteDriver(runtime, bus.GameObject, routes.Routes[level]) { SteeringOnly = steeringOnly };
     }
 
     /// <summary>The outcome shown on screen now: completed, failed (with why), or null while the level goes on.</summary>
@@ -45,10 +46,11 @@ public static class LevelDrive
     /// <summary>
     /// Drives the level being played to its end, running frames of <paramref name="frameSeconds"/> on
     /// <paramref name="runtime"/>; the pad is released afterwards. Gives up after <paramref name="giveUpSeconds"/> of game time.
+    /// With <paramref name="steeringOnly"/> the pedals are left to the game's one-switch driving.
     /// </summary>
-    public static DriveResult Run(Runtime runtime, float frameSeconds, float giveUpSeconds = GiveUpSeconds)
+    public static DriveResult Run(Runtime runtime, float frameSeconds, float giveUpSeconds = GiveUpSeconds, bool steeringOnly = false)
     {
-        var driver = ForCurrentLevel(runtime);
+        var driver = ForCurrentLevel(runtime, steeringOnly);
         if (driver is null) return new DriveResult(false, 0f, 0, "no level is being played");
         double start = runtime.Clock.Time;
         try

@@ -3,6 +3,7 @@ using Busline.Engine.Audio;
 using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
+using Busline.Game.Assists;
 using Busline.Game.Autopilot;
 using Busline.Game.Replays;
 using Busline.Engine.Vehicles;
@@ -69,6 +70,8 @@ public static class GameplayScene
         rig.Bus.Add(new Records.LevelClock { Number = Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel) + 1, Par = chosen.Par, Bus = bus });
         rig.Sounds.EndsTheDrive = [.. new[] { manager.completepanel, manager.completelevel1, manager.failpanel }.OfType<GameObject>()];
         var played = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
+        CueRig.Build(scene, rig.Bus);
+        rig.Bus.Add(new DrivingAssist { controls = rig.Controls.Require<DrivingControls>(), vehicle = rig.Bus.GetComponent<VehiclePhysics>() });
         ReplayRecorder.Attach(managerObject, manager, bus, rig.Controls.Require<DrivingControls>(), SimulationVersion.Of(played));
         GhostBus.Attach(scene, Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel));
         ScenePanels.Build(scene, bus);

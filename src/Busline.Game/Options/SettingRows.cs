@@ -10,9 +10,9 @@ namespace Busline.Game.Options;
 /// </summary>
 public static class SettingRows
 {
-    public const string Sound = "Sound", Display = "Display", Driving = "Driving", Controls = "Controls";
+    public const string Sound = "Sound", Display = "Display", Driving = "Driving", Access = "Accessibility", Controls = "Controls";
 
-    public static IReadOnlyList<string> Pages { get; } = [Sound, Display, Driving, Controls];
+    public static IReadOnlyList<string> Pages { get; } = [Sound, Display, Driving, Access, Controls];
 
     public static IReadOnlyList<SettingRow> Rows { get; } =
     [
@@ -30,7 +30,18 @@ public static class SettingRows
         Number(Driving, "Steering sensitivity", s => s.SteeringSensitivity, (s, v) => s.SteeringSensitivity = v, 25,
             PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity, "%"),
         new(Driving, "Ghost of your best run", s => s.Ghost ? "On" : "Off", (s, _) => s.Ghost = !s.Ghost),
+        Switch("Cruise control (Cruise key)", a => a.Cruise, (a, v) => a.Cruise = v),
+        Switch("Auto-brake at stops", a => a.AutoBrake, (a, v) => a.AutoBrake = v),
+        Switch("Lane assist", a => a.LaneAssist, (a, v) => a.LaneAssist = v),
+        Switch("One-switch driving (steer only)", a => a.OneSwitch, (a, v) => a.OneSwitch = v),
+        Switch("Throttle and brake toggle", a => a.TogglePedals, (a, v) => a.TogglePedals = v),
+        Switch("Stopping cue (sound)", a => a.StoppingCue, (a, v) => a.StoppingCue = v),
+        Switch("Captions for sounds", a => a.Captions, (a, v) => a.Captions = v),
     ];
+
+    /// <summary>An accessibility option that is on or off; any step flips it.</summary>
+    private static SettingRow Switch(string label, Func<AccessSettings, bool> get, Action<AccessSettings, bool> set) =>
+        new(Access, label, s => get(s.Access) ? "On" : "Off", (s, _) => set(s.Access, !get(s.Access)));
 
     private static string RenderScaleName(RenderScale scale) => scale switch
     {

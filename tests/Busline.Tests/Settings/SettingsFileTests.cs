@@ -34,6 +34,10 @@ public class SettingsFileTests
                 Assert.Equal(new ActionBinding(null, null, null), s.Bindings[PlayerAction.Horn]);
                 Assert.Equal(DefaultBindings.Of(PlayerAction.NextCamera).Binding, s.Bindings[PlayerAction.NextCamera]);
             } },
+        { "accessibility options, a wrong kind kept off", """{ "accessibility": { "oneSwitch": true, "laneAssist": 1, "cruise": true } }""", s =>
+            {
+                Assert.Equal((true, false, true, false), (s.Access.OneSwitch, s.Access.LaneAssist, s.Access.Cruise, s.Access.AutoBrake));
+            } },
     };
 
     [Theory, MemberData(nameof(Files))]
@@ -69,6 +73,8 @@ public class SettingsFileTests
             s.OnScreenControls = OnScreenControls.Never;
             s.ControlLayout = ControlLayout.Wheel;
             s.FieldOfView = 75;
+            s.Access.AutoBrake = true;
+            s.Access.TogglePedals = true;
             s.RenderScale = RenderScale.ThreeQuarters;
             s.Changed();
             s.Bindings.BindKey(PlayerAction.Horn, 1, Key.J, out _);
@@ -82,6 +88,7 @@ public class SettingsFileTests
             (read.MusicVolume, read.Muted, read.WindowMode, read.WindowX, read.Quality, read.OnScreenControls, read.ControlLayout, read.FieldOfView));
         Assert.Equal(new ActionBinding(Key.H, Key.J, PadButton.RightShoulder), read.Bindings[PlayerAction.Horn]);
         Assert.Null(read.WindowY);
+        Assert.Equal((true, true, false), (read.Access.AutoBrake, read.Access.TogglePedals, read.Access.OneSwitch));
         Assert.Equal(RenderScale.ThreeQuarters, read.RenderScale);
     }
 

@@ -30,11 +30,12 @@ public static class SettingsOverlay
         Ui.Label(card, "Settings", Ui.TopLeft, new Vector2(40, 22), new Vector2(400, 56), 44, UiKit.Gold, TextAlign.Left);
         Ui.Label(card, "Saved as you change them", Ui.TopRight, new Vector2(-40, 36), new Vector2(400, 30), 20, Palette.TextDim, TextAlign.Right);
 
+        float tabPitch = (CardSize.X - 80) / SettingRows.Pages.Count;
         for (int i = 0; i < SettingRows.Pages.Count; i++)
         {
             int page = i;
-            var tab = Ui.Button(card, SettingRows.Pages[i], Ui.TopLeft, new Vector2(40 + i * 245, 96), new Vector2(230, 52), () => panel.ShowPage(page),
-                "settings page " + SettingRows.Pages[i], Palette.ButtonGray, 26, name: "Tab " + SettingRows.Pages[i]);
+            var tab = Ui.Button(card, SettingRows.Pages[i], Ui.TopLeft, new Vector2(40 + i * tabPitch, 96), new Vector2(tabPitch - 12, 52), () => panel.ShowPage(page),
+                "settings page " + SettingRows.Pages[i], Palette.ButtonGray, 22, name: "Tab " + SettingRows.Pages[i]);
             if (i == 0) tab.Forward();
             panel.tabs.Add(tab);
             var body = card.Scene.CreateObject("Page " + SettingRows.Pages[i], card);
@@ -52,13 +53,15 @@ public static class SettingsOverlay
     private static void RowsPage(GameObject body, SettingsPanel panel, string page)
     {
         int n = 0;
+        // Rows share the room between the tabs and the Close button: 70 px apart, closer on a long page.
+        float pitch = MathF.Min(70f, 390f / SettingRows.Rows.Count(r => r.Page == page));
         foreach (var row in SettingRows.Rows)
         {
             if (row.Page != page) continue;
-            float y = 184 + n++ * 70;
-            Ui.Label(body, row.Label, Ui.TopLeft, new Vector2(70, y + 8), new Vector2(440, 40), 28, Palette.TextLight, TextAlign.Left,
+            float y = 184 + n++ * pitch;
+            Ui.Label(body, row.Label, Ui.TopLeft, new Vector2(70, y + (pitch - 54) / 2), new Vector2(470, 40), 28, Palette.TextLight, TextAlign.Left,
                 name: "Setting " + row.Label);
-            var button = Ui.Button(body, "", Ui.TopLeft, new Vector2(560, y), new Vector2(420, 56), () => panel.Step(row, 1),
+            var button = Ui.Button(body, "", Ui.TopLeft, new Vector2(560, y), new Vector2(420, pitch - 14), () => panel.Step(row, 1),
                 "setting " + row.Label, Palette.ButtonGray, 26, name: "Value " + row.Label);
             button.OnAdjust = dir => panel.Step(row, dir);
             panel.rows.Add((row, button.GameObject.GetComponentInChildren<Text>()!));
@@ -75,13 +78,13 @@ public static class SettingsOverlay
         for (int i = 0; i < DefaultBindings.Rows.Count; i++)
         {
             var row = DefaultBindings.Rows[i];
-            float y = 198 + i * 38;
-            Ui.Label(body, row.Caption, Ui.TopLeft, new Vector2(70, y + 2), new Vector2(360, 32), 22, Palette.TextLight, TextAlign.Left,
+            float y = 198 + i * 34;
+            Ui.Label(body, row.Caption, Ui.TopLeft, new Vector2(70, y), new Vector2(360, 30), 22, Palette.TextLight, TextAlign.Left,
                 name: "Action " + row.Caption);
             for (int slot = 0; slot <= SettingsPanel.PadSlot; slot++)
             {
                 SettingsPanel.BindingCell? cell = null;
-                var button = Ui.Button(body, "", Ui.TopLeft, new Vector2(columns[slot + 1], y), new Vector2(170, 34), () => panel.Wait(cell!),
+                var button = Ui.Button(body, "", Ui.TopLeft, new Vector2(columns[slot + 1], y), new Vector2(170, 30), () => panel.Wait(cell!),
                     "bind " + row.Caption, Palette.ButtonGray, 20, name: $"Bind {row.Action} {slot}");
                 cell = new SettingsPanel.BindingCell(row.Action, slot, button, button.GameObject.GetComponentInChildren<Text>()!);
                 panel.cells.Add(cell);
