@@ -62,7 +62,7 @@ public static class GameplayScene
         manager.cont = doors;
         bus.drivr = doors;
 
-        LevelAssembler.Assemble(scene, manager, bus, doors, levels);
+        LevelAssembler.Assemble(scene, manager, bus, doors, levels, Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel));
         DoorStopKerbs(doors, chosen);
         Greeters(scene, managerObject, manager, levels[0].File, manager.levels[0]);
         GameplayHud.Build(scene, manager, bus, BusCatalogue.At(driven).Name + " bus");

@@ -50,7 +50,8 @@ public sealed class LevelCheckTests
             ("my-level.json", first));
         Assert.Equal("level01.json: not finishable: not at the finish after 310 s: came 52 of 2023 m", Normalise(lines[0]));
         Assert.Equal("level02.json:2: parkings[0].index: parkings[1] is already held by level01.json", lines[1]);
-        Assert.Equal("level03.json:3: start: has a comma after its last entry", lines[2]);
+        int startLine = Shipped(3).Split('\n').ToList().FindIndex(l => l.Contains("\"start\"", StringComparison.Ordinal)) + 1;
+        Assert.Equal($"level03.json:{startLine}: start: has a comma after its last entry", lines[2]);
         Assert.Equal("level04.json:2: title: is not a field of a level file", lines[3]);
         Assert.Equal("my-level.json: not a level file name: name it levelNN.json, NN from 01 to 20", lines[4]);
         Assert.Equal(5, lines.Count);

@@ -9,6 +9,7 @@ public sealed class LevelFileTests
     private const string Good = """
         {
           "name": "Fixture",
+          "district": "market",
           "start": { "position": [0, 0, -50] },
           "roads": [ { "from": [0, -60], "to": [0, 60], "width": 12 } ],
           "volumes": [
@@ -37,31 +38,34 @@ public sealed class LevelFileTests
         Assert.NotNull(level);
         Assert.Equal(2, level.Volumes.Count);
         Assert.Equal(-5.8f, level.Passengers[0].Path[1].X);
+        Assert.Equal("market", level.District);
     }
 
     /// <summary>(what is changed, the replacement, the line and field named, a word of the message).</summary>
     public static TheoryData<string, string, int, string, string> Faults => new()
     {
-        { "\"tag\": \"p1\"", "\"tag\": \"p9\"", 6, "volumes[0].tag", "unknown tag \"p9\"" },
-        { "\"index\": 0, \"position\": [-4, 0, 4]", "\"index\": 38, \"position\": [-4, 0, 4]", 11, "positions[0].index", "outside positions 0 to 37" },
-        { "\"index\": 1, \"position\": [-8.5", "\"index\": 0, \"position\": [-8.5", 15, "passengers[1].index", "passengers[0] is given twice" },
-        { "\"index\": 1, \"position\": [-4, 0, 4]", "\"index\": 2, \"position\": [-4, 0, 4]", 6, "volumes[0].tag", "\"p1\" needs parkings[1]" },
-        { "\"role\": \"arrows\"", "\"role\": \"arrowz\"", 17, "actors[0].role", "unknown role" },
-        { "\"kind\": \"building\"", "\"kind\": \"castle\"", 18, "props[0].kind", "unknown kind" },
-        { "\"color\": \"#aabbcc\"", "\"color\": \"teal\"", 18, "props[0].color", "#rrggbb" },
-        { "\"width\": 12", "\"width\": 2", 4, "roads[0].width", "outside 4 to 40" },
-        { "[[-3, -50], [-3, 55]]", "[[-3, -50]]", 19, "route", "at least two points" },
-        { "\"size\": [12, 3, 4]", "\"size\": [12, 3]", 6, "volumes[0].size", "[x, y, z]" },
-        { "\"size\": [12, 3, 4]", "\"size\": [12, 3, 4], \"colour\": 1", 6, "volumes[0].colour", "not a field" },
+        { "\"tag\": \"p1\"", "\"tag\": \"p9\"", 7, "volumes[0].tag", "unknown tag \"p9\"" },
+        { "\"index\": 0, \"position\": [-4, 0, 4]", "\"index\": 38, \"position\": [-4, 0, 4]", 12, "positions[0].index", "outside positions 0 to 37" },
+        { "\"index\": 1, \"position\": [-8.5", "\"index\": 0, \"position\": [-8.5", 16, "passengers[1].index", "passengers[0] is given twice" },
+        { "\"index\": 1, \"position\": [-4, 0, 4]", "\"index\": 2, \"position\": [-4, 0, 4]", 7, "volumes[0].tag", "\"p1\" needs parkings[1]" },
+        { "\"role\": \"arrows\"", "\"role\": \"arrowz\"", 18, "actors[0].role", "unknown role" },
+        { "\"kind\": \"building\"", "\"kind\": \"castle\"", 19, "props[0].kind", "unknown kind" },
+        { "\"color\": \"#aabbcc\"", "\"color\": \"teal\"", 19, "props[0].color", "#rrggbb" },
+        { "\"width\": 12", "\"width\": 2", 5, "roads[0].width", "outside 4 to 40" },
+        { "[[-3, -50], [-3, 55]]", "[[-3, -50]]", 20, "route", "at least two points" },
+        { "\"size\": [12, 3, 4]", "\"size\": [12, 3]", 7, "volumes[0].size", "[x, y, z]" },
+        { "\"size\": [12, 3, 4]", "\"size\": [12, 3, 4], \"colour\": 1", 7, "volumes[0].colour", "not a field" },
         { "\"name\": \"Fixture\",", "\"name\": \"Fixture\", \"name\": \"Twice\",", 2, "name", "twice" },
-        { "\"name\": \"Fixture\",", "", 20, "name", "missing" },
+        { "\"name\": \"Fixture\",", "", 21, "name", "missing" },
         { "\"name\": \"Fixture\"", "\"name\": null", 2, "name", "must not be null" },
-        { "\"width\": 12 }", "\"width\": 12, }", 4, "roads[0]", "a comma after its last entry" },
+        { "\"width\": 12 }", "\"width\": 12, }", 5, "roads[0]", "a comma after its last entry" },
         { "\"name\": \"Fixture\",", "// a comment\n \"name\": \"Fixture\",", 2, "", "a level file has no comments" },
-        { "\"width\": 12", "\"width\": \"12\"", 4, "roads[0].width", "wrong kind" },
-        { "\"size\": [12, 3, 4]", "\"size\": [12, 3, 4], \"release\": 5", 6, "volumes[0].release", "only the door stops" },
-        { "{ \"index\": 0, \"position\": [-8, 0, 6]", "null, { \"index\": 0, \"position\": [-8, 0, 6]", 14, "passengers[0]", "null" },
-        { "\"position\": [0, 0, -50]", "\"position\": [0, 0, -50000]", 3, "start.position", "outside the level's area" },
+        { "\"width\": 12", "\"width\": \"12\"", 5, "roads[0].width", "wrong kind" },
+        { "\"size\": [12, 3, 4]", "\"size\": [12, 3, 4], \"release\": 5", 7, "volumes[0].release", "only the door stops" },
+        { "{ \"index\": 0, \"position\": [-8, 0, 6]", "null, { \"index\": 0, \"position\": [-8, 0, 6]", 15, "passengers[0]", "null" },
+        { "\"position\": [0, 0, -50]", "\"position\": [0, 0, -50000]", 4, "start.position", "outside the level's area" },
+        { "\"district\": \"market\"", "\"district\": \"moon\"", 3, "district", "unknown district \"moon\"; one of \"terraces\"" },
+        { "\"district\": \"market\"", "\"district\": 4", 3, "district", "wrong kind" },
         { "\"name\": \"Fixture\",", "\"name\": \"Fixture\", \"par\": 0,", 2, "par", "above 0" },
     };
 
@@ -91,8 +95,8 @@ public sealed class LevelFileTests
             Assert.Equal(20, set.Levels.Count);
             Assert.False(set.Levels[0].IsFallback);
             Assert.All(set.Levels.Skip(1), l => Assert.True(l.IsFallback));
-            Assert.Contains(set.Errors, e => e.ToString() == "level02.json:9: parkings[0].index: parkings[1] is already held by level01.json");
-            Assert.Contains(set.Errors, e => e.ToString() == "level02.json:17: actors[0].role: the object \"arrows\" is already held by level01.json");
+            Assert.Contains(set.Errors, e => e.ToString() == "level02.json:10: parkings[0].index: parkings[1] is already held by level01.json");
+            Assert.Contains(set.Errors, e => e.ToString() == "level02.json:18: actors[0].role: the object \"arrows\" is already held by level01.json");
             Assert.Contains(set.Errors, e => e.File == "level03.json" && e.ToString().StartsWith("level03.json:1: ", StringComparison.Ordinal));
             Assert.True(log.Contains("level20.json: the file is missing"));
             Assert.All(set.Levels.Where(l => l.IsFallback), l => Assert.Contains(l.File.Volumes, v => v.Tag == "complete"));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Busline.Engine.Animation;
 using Busline.Engine.Scenes;
 using Busline.Engine.Waypoints;
+using Busline.Game.Content.Districts;
 using Busline.Game.Level;
 
 namespace Busline.Game.Content.Levels;
@@ -23,9 +24,11 @@ public static class LevelAssembler
     /// three components are made as long as the game's tables need, keeping what they already hold; an entry no
     /// level holds gets an inert stand-in under a hidden root, so that no array has a hole.
     /// </summary>
+    /// <param name="dressed">The level whose place is built in full (its district's buildings, furniture and what
+    /// stands beyond its field); the others get plain blocks where their buildings stand. Null dresses every level.</param>
     /// <returns>The level roots, in index order.</returns>
     public static IReadOnlyList<GameObject> Assemble(Scene scene, gameplay manager, busplayer bus, opendoorcontroller doors,
-        IReadOnlyList<LevelDefinition> levels)
+        IReadOnlyList<LevelDefinition> levels, int? dressed = null)
     {
         manager.levels = Sized(manager.levels, gameplay.LevelCount);
         manager.BusStart_position = Sized(manager.BusStart_position, gameplay.LevelCount);
@@ -40,7 +43,7 @@ public static class LevelAssembler
         foreach (var level in levels)
         {
             if (level.Index is < 0 or >= gameplay.LevelCount) continue;
-            var root = Level(scene, level, manager, bus, doors);
+            var root = Level(scene, level, manager, bus, doors, dressed is null || dressed == level.Index);
             manager.levels[level.Index] = root;
             roots.Add(root);
         }
@@ -48,15 +51,18 @@ public static class LevelAssembler
         return roots;
     }
 
-    private static GameObject Level(Scene scene, LevelDefinition definition, gameplay manager, busplayer bus, opendoorcontroller doors)
+    private static GameObject Level(Scene scene, LevelDefinition definition, gameplay manager, busplayer bus, opendoorcontroller doors,
+        bool dressed)
     {
         var file = definition.File;
         var root = scene.CreateObject($"Level {definition.Index + 1:00} {file.Name}");
         root.SetActive(false); // built hidden; the level manager shows the chosen level
         manager.BusStart_position[definition.Index] = LevelMarkers.Posed(scene, root, "Bus Start", file.Start.Position, file.Start.Yaw);
 
-        LevelRoads.Build(scene, root, file.Roads);
-        foreach (var prop in file.Props.Where(p => p.Kind is not (PropKinds.Coin or PropKinds.Checkpoint))) LevelScenery.Build(scene, root, prop);
+        LevelRoads.Build(scene, root, file.Roads, DistrictCatalog.Of(file.District));
+        DistrictScenery.Build(scene, root, file, definition.Index, dressed);
+        foreach (var prop in file.Props.Where(p => p.Kind is not (PropKinds.Coin or PropKinds.Checkpoint or PropKinds.Building))) LevelScenery.Build(scene, root, prop);
+        LevelScenery.PaintMissingBays(scene, root, file);
         LevelPickups.Build(scene, root, file.Props);
         foreach (var volume in file.Volumes)
         {

@@ -13,6 +13,10 @@ public sealed record LevelFile
     /// <summary>Shown in the log and on the level's root object.</summary>
     public required string Name { get; init; }
 
+    /// <summary>The kind of place the level is set in (one of the district catalogue's names); the default district
+    /// when left out.</summary>
+    public string? District { get; init; }
+
     /// <summary>Where the bus starts, facing along the road.</summary>
     public required Pose Start { get; init; }
 

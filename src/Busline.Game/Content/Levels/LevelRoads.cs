@@ -3,6 +3,7 @@ using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Game.Cameras;
+using Busline.Game.Content.Districts;
 
 namespace Busline.Game.Content.Levels;
 
@@ -18,9 +19,12 @@ internal static class LevelRoads
     private const float DashLength = 3f;
     private const float DashEvery = 9f;
 
-    public static void Build(Scene scene, GameObject root, IReadOnlyList<RoadSegment> roads)
+    /// <summary>Metres of open ground beyond the farthest road on every side, to the field's edge.</summary>
+    public const float FieldMargin = 150f;
+
+    public static void Build(Scene scene, GameObject root, IReadOnlyList<RoadSegment> roads, District district)
     {
-        Ground(scene, root, roads);
+        Ground(scene, root, roads, district);
         var ends = roads.SelectMany(r => new[] { r.From, r.To }).ToList();
         foreach (var road in roads) Stretch(scene, root, road, ends);
         var junctions = ends.GroupBy(p => (MathF.Round(p.X, 1), MathF.Round(p.Y, 1))).Where(g => g.Count() > 1).Select(g => g.First());
@@ -31,15 +35,21 @@ internal static class LevelRoads
         }
     }
 
-    /// <summary>One grass field under the whole level, 150 m beyond its roads on every side.</summary>
-    private static void Ground(Scene scene, GameObject root, IReadOnlyList<RoadSegment> roads)
+    /// <summary>The corners of the level's field: <see cref="FieldMargin"/> beyond its roads on every side.</summary>
+    public static (Vector2 Min, Vector2 Max) Field(IReadOnlyList<RoadSegment> roads)
     {
         var points = roads.SelectMany(r => new[] { r.From, r.To }).ToList();
-        var min = new Vector2(points.Min(p => p.X), points.Min(p => p.Y)) - new Vector2(150);
-        var max = new Vector2(points.Max(p => p.X), points.Max(p => p.Y)) + new Vector2(150);
+        return (new Vector2(points.Min(p => p.X), points.Min(p => p.Y)) - new Vector2(FieldMargin),
+            new Vector2(points.Max(p => p.X), points.Max(p => p.Y)) + new Vector2(FieldMargin));
+    }
+
+    /// <summary>One field of the district's ground under the whole level.</summary>
+    private static void Ground(Scene scene, GameObject root, IReadOnlyList<RoadSegment> roads, District district)
+    {
+        var (min, max) = Field(roads);
         var centre = (min + max) / 2;
         Shapes.Box(scene, root, "Ground", new Vector3(centre.X, -0.5f, centre.Y), new Vector3(max.X - min.X, 1f, max.Y - min.Y),
-            Palette.Grass, SurfaceTexture.Grass, isStatic: true);
+            district.Ground, district.GroundTexture, isStatic: true);
         EdgeWalls(scene, root, min, max);
     }
 

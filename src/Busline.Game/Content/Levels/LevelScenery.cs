@@ -16,10 +16,13 @@ internal static class LevelScenery
     private static readonly Rgba Glass = Rgba.Hex("#7fb3d5");
     private static readonly Rgba Leaves = Rgba.Hex("#3f7f3a");
     private static readonly Rgba Trunk = Rgba.Hex("#6b4a2f");
-    private static readonly Rgba Orange = Rgba.Hex("#ff7a1a");
+    private static readonly Rgba ConeOrange = Rgba.Hex("#ff5a00");
     private static readonly Rgba Steel = Rgba.Hex("#5d6d7e");
     private static readonly Rgba Roof = Rgba.Hex("#8c8c8c");
     private static readonly Rgba Lamp = Rgba.Hex("#fff1c1");
+
+    /// <summary>Metres from the ground to the toll booth's canopy.</summary>
+    public const float TollCanopyHeight = 9.5f;
 
     public static void Build(Scene scene, GameObject root, Prop prop)
     {
@@ -33,7 +36,6 @@ internal static class LevelScenery
         }
         switch (prop.Kind)
         {
-            case PropKinds.Building: Building(scene, o, prop.Size ?? new Vector3(10), prop.Color); break;
             case "tree": Tree(scene, o); break;
             case "lamp": StreetLamp(scene, o); break;
             case "shelter": Shelter(scene, o); break;
@@ -58,14 +60,6 @@ internal static class LevelScenery
     }
 
     private static void Solid(GameObject o, Vector3 centre, Vector3 size) => o.Add(new BoxCollider { Center = centre, Size = size });
-
-    private static void Building(Scene scene, GameObject o, Vector3 size, string? color)
-    {
-        var walls = color is null ? Concrete : Rgba.Hex(color);
-        var body = Part(scene, o, "Walls", new Vector3(0, size.Y / 2, 0), size, walls, SurfaceTexture.Windows);
-        body.Add(new BoxCollider());
-        Part(scene, o, "Roof", new Vector3(0, size.Y + 0.2f, 0), new Vector3(size.X + 0.4f, 0.4f, size.Z + 0.4f), walls.Scale(0.7f));
-    }
 
     private static void Tree(Scene scene, GameObject o)
     {
@@ -94,29 +88,38 @@ internal static class LevelScenery
         Part(scene, o, "Sign", new Vector3(0, 2.5f, 0), new Vector3(0.08f, 0.9f, 0.9f), Palette.Accent, unlit: true);
     }
 
+    /// <summary>Three traffic cones, a size up from the usual and banded with reflective white, so that a slalom reads
+    /// from a distance; the volume the level file gives them is what the bus must miss, not these shapes.</summary>
     private static void Cones(Scene scene, GameObject o)
     {
         for (int i = -1; i <= 1; i++)
         {
-            var at = new Vector3(i * 1.1f, 0.45f, (i & 1) * 0.5f);
-            Part(scene, o, "Cone", at, new Vector3(0.45f, 0.9f, 0.45f), Orange, shape: MeshShape.Cylinder);
-            Part(scene, o, "Cone Band", at + new Vector3(0, 0.1f, 0), new Vector3(0.5f, 0.12f, 0.5f), Palette.RoadMarking, shape: MeshShape.Cylinder);
+            var at = new Vector3(i * 1.1f, 0, (i & 1) * 0.5f);
+            Part(scene, o, "Cone Base", at + new Vector3(0, 0.04f, 0), new Vector3(0.75f, 0.08f, 0.75f), Palette.Ink);
+            Part(scene, o, "Cone", at + new Vector3(0, 0.6f, 0), new Vector3(0.55f, 1.15f, 0.55f), ConeOrange, shape: MeshShape.Cylinder, unlit: true);
+            Part(scene, o, "Cone Band", at + new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.14f, 0.6f), Palette.RoadMarking, shape: MeshShape.Cylinder, unlit: true);
+            Part(scene, o, "Cone Band", at + new Vector3(0, 0.85f, 0), new Vector3(0.58f, 0.12f, 0.58f), Palette.RoadMarking, shape: MeshShape.Cylinder, unlit: true);
         }
     }
 
     private static void Barrier(Scene scene, GameObject o)
     {
-        Part(scene, o, "Board", new Vector3(0, 0.9f, 0), new Vector3(0.2f, 0.5f, 3f), Palette.Danger, SurfaceTexture.Stripes, unlit: true);
-        Part(scene, o, "Leg", new Vector3(0, 0.35f, -1.3f), new Vector3(0.15f, 0.7f, 0.15f), Palette.RoadMarking);
-        Part(scene, o, "Leg", new Vector3(0, 0.35f, 1.3f), new Vector3(0.15f, 0.7f, 0.15f), Palette.RoadMarking);
+        Part(scene, o, "Board", new Vector3(0, 1.0f, 0), new Vector3(0.25f, 0.65f, 3.3f), Palette.Danger, SurfaceTexture.Stripes, unlit: true);
+        foreach (float z in (ReadOnlySpan<float>)[-1.45f, 1.45f])
+        {
+            Part(scene, o, "Leg", new Vector3(0, 0.4f, z), new Vector3(0.18f, 0.8f, 0.18f), Palette.RoadMarking, unlit: true);
+            Part(scene, o, "Warning Lamp", new Vector3(0, 1.45f, z), new Vector3(0.22f, 0.22f, 0.22f), Palette.Accent, shape: MeshShape.Sphere, unlit: true);
+        }
     }
 
     private static void TollBooth(Scene scene, GameObject o)
     {
         Part(scene, o, "Island", new Vector3(0, 0.15f, 0), new Vector3(2.6f, 0.3f, 8f), Palette.Kerb, SurfaceTexture.Concrete);
         Part(scene, o, "Booth", new Vector3(0, 1.5f, 0), new Vector3(2f, 2.6f, 3f), Concrete, SurfaceTexture.Windows);
-        Part(scene, o, "Canopy", new Vector3(2.2f, 5f, 0), new Vector3(7f, 0.4f, 6f), Palette.ButtonRed);
-        Part(scene, o, "Column", new Vector3(0, 3.3f, 2.5f), new Vector3(0.4f, 3.4f, 0.4f), Concrete);
+        // The canopy stands high over the lane, above where the chase camera rides, so that passing under it never
+        // hides the bus.
+        Part(scene, o, "Canopy", new Vector3(2.2f, TollCanopyHeight, 0), new Vector3(7f, 0.4f, 6f), Palette.ButtonRed);
+        Part(scene, o, "Column", new Vector3(0, (2.6f + TollCanopyHeight) / 2, 2.5f), new Vector3(0.4f, TollCanopyHeight - 2.6f, 0.4f), Concrete);
         Part(scene, o, "Barrier Arm", new Vector3(2.4f, 1.1f, -2f), new Vector3(3.6f, 0.15f, 0.15f), Palette.Danger, unlit: true);
         Solid(o, new Vector3(0, 1, 0), new Vector3(2.6f, 2, 8f));
     }
@@ -157,6 +160,26 @@ internal static class LevelScenery
         Part(scene, o, "Roof", new Vector3(0, 6.3f, 0), new Vector3(21f, 0.6f, 9f), Palette.ButtonBlue);
         Part(scene, o, "Name Board", new Vector3(0, 5.2f, -4.1f), new Vector3(9f, 1.2f, 0.1f), Palette.Accent, unlit: true);
         Solid(o, new Vector3(0, 3, 0), new Vector3(20f, 6, 8f));
+    }
+
+    /// <summary>Metres from a bay's volume back to the middle of its painted marking, along the bay.</summary>
+    private const float BayPaintBehind = 3f;
+
+    /// <summary>Paints the marking of every bay whose level file places no "bay" prop over it, so that no bay the
+    /// bus must park in is bare asphalt.</summary>
+    public static void PaintMissingBays(Scene scene, GameObject root, LevelFile file)
+    {
+        var painted = file.Props.Where(p => p.Kind == "bay").Select(p => new Vector2(p.Position.X, p.Position.Z)).ToList();
+        foreach (var volume in file.Volumes.Where(v => LevelTags.Bays.Contains(v.Tag)))
+        {
+            float yaw = volume.Yaw * MathF.PI / 180f;
+            var at = volume.Position + new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * BayPaintBehind;
+            if (painted.Any(p => Vector2.Distance(p, new Vector2(at.X, at.Z)) < 6f)) continue;
+            var o = scene.CreateObject("bay", root);
+            o.Transform.Position = at with { Y = 0 };
+            o.Transform.Yaw = volume.Yaw;
+            PaintedBay(scene, o);
+        }
     }
 
     /// <summary>A bay painted on the lane: two long sides and a "BUS" bar across its front.</summary>

@@ -29,6 +29,10 @@ public static class LevelTags
         .Where(row => row.Actions.Any(a => a.IsDoorStop)).Select(row => row.Tag).ToHashSet(StringComparer.Ordinal);
 
     /// <summary>True for a tag that some row of the bus's dispatcher reacts to.</summary>
+    /// <summary>The parking bays' tags ("p1par" to "p8par2", "park2", "park3"): every one holds "par".</summary>
+    public static readonly IReadOnlySet<string> Bays = BusTriggerTable.Events.Select(row => row.Tag)
+        .Where(tag => tag.Contains("par", StringComparison.Ordinal)).ToHashSet(StringComparer.Ordinal);
+
     public static bool IsKnown(string tag) => s_needs.ContainsKey(tag);
 
     /// <summary>What a level with a volume of this tag must hold; nothing for an unknown tag.</summary>

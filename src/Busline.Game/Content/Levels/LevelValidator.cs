@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Busline.Game.Content.Districts;
 
 namespace Busline.Game.Content.Levels;
 
@@ -46,6 +47,8 @@ public sealed class LevelValidator
     private void Check(LevelFile level)
     {
         if (string.IsNullOrWhiteSpace(level.Name)) Fail("name", "must not be empty");
+        if (level.District is { } district && !DistrictCatalog.ByName.ContainsKey(district))
+            Fail("district", $"unknown district \"{district}\"; one of {string.Join(", ", DistrictCatalog.ByName.Keys.Select(k => $"\"{k}\""))}");
         if (NotNull("start", level.Start)) Point("start.position", level.Start.Position);
         if (level.Roads.Count == 0) Fail("roads", "a level needs at least one road");
         Each("roads", level.Roads, Road);
