@@ -46,4 +46,22 @@ public sealed class SignalShapeTests
         Assert.Equal([false, true, true], pips.Select(p => p.Color == Rgba.Clear));
         Assert.All(pips, p => Assert.NotEqual(Rgba.Clear, p.Border));
     }
+
+    [Fact]
+    public void Locked_open_and_completed_level_buttons_each_carry_their_own_shape()
+    {
+        var store = new Busline.Engine.Storage.MemorySettingsStore();
+        foreach (var key in new[] { "lock1", "lock2", "lock10" }) store.SetInt(key, 1);
+        using var game = new TestGame(Busline.Game.Content.GameScenes.BuildOrder, store);
+        game.Load(Busline.Game.State.SceneNames.LevelSelection);
+        game.Step();
+        string Shape(int number)
+        {
+            var button = game.Object("Level " + number);
+            bool done = button.Children.Any(c => c.Name == "Done" && c.ActiveSelf);
+            bool locked = button.Children.Any(c => c.Name == "Lock" && c.ActiveSelf);
+            return (done, locked) switch { (true, false) => "medal", (false, true) => "padlock", (false, false) => "plain", _ => "both" };
+        }
+        Assert.Equal(["medal", "medal", "plain", "padlock", "medal", "plain", "padlock"], new[] { 1, 2, 3, 4, 11, 12, 13 }.Select(Shape));
+    }
 }
