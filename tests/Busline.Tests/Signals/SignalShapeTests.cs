@@ -64,4 +64,16 @@ public sealed class SignalShapeTests
         }
         Assert.Equal(["medal", "medal", "plain", "padlock", "medal", "plain", "padlock"], new[] { 1, 2, 3, 4, 11, 12, 13 }.Select(Shape));
     }
+
+    [Fact]
+    public void A_colour_vision_setting_draws_the_level_s_markers_in_its_palette()
+    {
+        using var game = new TestGame(Busline.Game.Content.GameScenes.BuildOrder);
+        game.Runtime.Settings.Access.ColourVision = Busline.Engine.Settings.ColourVision.Tritanopia;
+        Busline.Game.Frontend.levelselection.LevelNO = 0;
+        game.Load(Busline.Game.State.SceneNames.Gameplay);
+        var glow = game.Scene.Find("Stop Marker 1")!.Children.First(c => c.Name == "Glow").GetComponent<Busline.Engine.Rendering.MeshRenderer>()!;
+        var wanted = MarkerPalette.For(Busline.Engine.Settings.ColourVision.Tritanopia).Marker;
+        Assert.Equal((wanted.R, wanted.G, wanted.B), (glow.Color.R, glow.Color.G, glow.Color.B));
+    }
 }
