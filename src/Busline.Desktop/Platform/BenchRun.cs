@@ -21,6 +21,8 @@ internal static class BenchRun
     /// <summary>How long the main menu is shown when no frame count is given.</summary>
     private const int MenuFrames = 600;
 
+    private const int OutcomeEvery = 15;
+
     public static int Run(BenchTarget target, HostOptions options, Runtime runtime, SceneRenderer sceneRenderer, UiRenderer ui, RenderScaler scaler)
     {
         var driver = target.Level is null ? null : LevelDrive.ForCurrentLevel(runtime);
@@ -55,7 +57,8 @@ internal static class BenchRun
                 draws.Add(sceneRenderer.DrawCalls);
                 triangles.Add(sceneRenderer.Triangles);
             }
-            if (driver is not null && LevelDrive.Outcome(runtime, (float)(runtime.Clock.Time - start)) is { } outcome)
+            // Looked at four times a second: the look-up allocates, and its garbage is not the game's.
+            if (driver is not null && frame % OutcomeEvery == 0 && LevelDrive.Outcome(runtime, (float)(runtime.Clock.Time - start)) is { } outcome)
             {
                 end = outcome.Completed ? $"completed after {outcome.GameSeconds:0.0} s" : $"ended after {outcome.GameSeconds:0.0} s: {outcome.Failure}";
                 break;

@@ -4,7 +4,9 @@ namespace Busline.Desktop.Rendering;
 /// Render scale Auto: lowers the 3D view's size one step when a second of frames runs below the frame rate it
 /// holds, and tries one step up again after a quiet spell. A try that brings the slow frames back steps down again
 /// at once and waits twice as long before the next (up to a minute and a half), so the view does not flicker
-/// between two sizes. Frames are judged by their median, so a single stall (a level loading) moves nothing.
+/// between two sizes. A step down that does not make the frames at least a tenth faster (the time goes elsewhere:
+/// a busy machine, the UI) is taken back, and no smaller size is tried for a while, so the picture is not made
+/// blurry for nothing. Frames are judged by their median, so a single stall (a level loading) moves nothing.
 /// </summary>
 internal sealed class AutoRenderScale
 {
@@ -22,7 +24,9 @@ internal sealed class AutoRenderScale
     private readonly double[] _sorted = new double[JudgedFrames];
     private int _count, _next, _step;
     private double _sinceChange, _tryAfter = FirstTryAfterSeconds;
-    private bool _trying;
+    private bool _trying, _checkGain;
+    private double _medianBefore, _floorSeconds;
+    private int _floor = Steps.Length - 1;
 
     public float Scale => Steps[_step];
 
@@ -37,12 +41,26 @@ internal sealed class AutoRenderScale
         _next = (_next + 1) % JudgedFrames;
         _count = Math.Min(_count + 1, JudgedFrames);
         _sinceChange += seconds;
+        if (_floorSeconds > 0 && (_floorSeconds -= seconds) <= 0) _floor = Steps.Length - 1;
         if (_count < JudgedFrames || _sinceChange < SettleSeconds) return;
 
-        bool slow = Median() > SlowFrameSeconds;
-        if (slow && _step < Steps.Length - 1)
+        double median = Median();
+        bool slow = median > SlowFrameSeconds;
+        if (_checkGain)
+        {
+            _checkGain = false;
+            if (median > 0.9 * _medianBefore)
+            {
+                Change(-1, trying: false);
+                (_floor, _floorSeconds) = (_step, LongestWaitSeconds);
+                return;
+            }
+        }
+        if (slow && _step < _floor)
         {
             if (_trying) _tryAfter = Math.Min(_tryAfter * 2, LongestWaitSeconds);
+            _medianBefore = median;
+            _checkGain = !_trying;
             Change(+1, trying: false);
         }
         else if (_trying && !slow && _sinceChange >= TrialSeconds)

@@ -9,12 +9,16 @@ public class AutoRenderScaleTests
     private const double Fast = 1 / 60.0, Slow = 1 / 40.0;
 
     /// <summary>Feeds frames of one length for a while and returns the scale after each second.</summary>
-    private static List<float> Run(AutoRenderScale auto, double frameSeconds, double seconds)
+    private static List<float> Run(AutoRenderScale auto, double frameSeconds, double seconds) => Run(auto, _ => frameSeconds, seconds);
+
+    /// <summary>Feeds frames whose length depends on the scale drawn at.</summary>
+    private static List<float> Run(AutoRenderScale auto, Func<float, double> frameAt, double seconds)
     {
         var scales = new List<float>();
         double shown = 0, nextSecond = 1;
         while (shown < seconds)
         {
+            double frameSeconds = frameAt(auto.Scale);
             auto.FrameDone(frameSeconds);
             shown += frameSeconds;
             if (shown >= nextSecond)
@@ -38,24 +42,34 @@ public class AutoRenderScaleTests
     public void Slow_frames_step_the_size_down_one_step_at_a_time_to_the_smallest_and_no_further()
     {
         var auto = new AutoRenderScale();
-        var scales = Run(auto, Slow, 60);
+        var scales = Run(auto, scale => 0.06 * scale * scale, 15); // a frame's time goes with its pixels
         Assert.Equal(string.Join(" ", AutoRenderScale.Steps), string.Join(" ", scales.Distinct()));
         Assert.Equal(AutoRenderScale.Steps.Length - 1, auto.Changes);
         Assert.Equal(1f, scales[0]); // the first step waits out a settling spell
     }
 
     [Fact]
+    public void A_step_down_that_makes_frames_no_faster_is_taken_back_and_not_tried_again_soon()
+    {
+        var auto = new AutoRenderScale();
+        var scales = Run(auto, Slow, 60); // slow whatever the size: the time goes elsewhere
+        Assert.Contains(0.85f, scales);
+        Assert.Equal(1f, auto.Scale);
+        Assert.Equal(2, auto.Changes);
+    }
+
+    [Fact]
     public void A_try_upward_that_runs_slow_goes_back_and_waits_twice_as_long_before_the_next()
     {
         var auto = new AutoRenderScale();
-        Run(auto, Slow, 3);
+        Run(auto, scale => Slow * scale * scale, 3);
         Assert.Equal(0.85f, auto.Scale);
 
         // Fast at 85 %: the next size up is tried after about 10 s ...
         Assert.InRange(SecondsUntilFull(auto), 9, 11);
 
         // ... and at full size the frames are slow again: back down, and the next try waits about 20 s.
-        Run(auto, Slow, 2.5);
+        Run(auto, scale => Slow * scale * scale, 2.5);
         Assert.Equal(0.85f, auto.Scale);
         Assert.InRange(SecondsUntilFull(auto), 19, 21);
     }
