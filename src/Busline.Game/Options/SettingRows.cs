@@ -38,6 +38,7 @@ public static class SettingRows
         Switch("Stopping cue (sound)", a => a.StoppingCue, (a, v) => a.StoppingCue = v),
         Switch("Captions for sounds", a => a.Captions, (a, v) => a.Captions = v),
         Switch("Reduced motion", a => a.ReducedMotion, (a, v) => a.ReducedMotion = v),
+        Choice(Access, "Colour vision (markers)", s => s.Access.ColourVision, (s, v) => s.Access.ColourVision = v, v => v.ToString()),
     ];
 
     /// <summary>An accessibility option that is on or off; any step flips it.</summary>
