@@ -64,6 +64,7 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
         Int(root, "steeringSensitivity", v => s.SteeringSensitivity = v);
         Int(root, "fieldOfView", v => s.FieldOfView = v);
         if (root.TryGetProperty("ghost", out var ghost) && ghost.ValueKind is JsonValueKind.True or JsonValueKind.False) s.Ghost = ghost.GetBoolean();
+        if (root.TryGetProperty("minimap", out var minimap) && minimap.ValueKind is JsonValueKind.True or JsonValueKind.False) s.Minimap = minimap.GetBoolean();
         if (root.TryGetProperty("bindings", out var bindings) && bindings.ValueKind == JsonValueKind.Object) ReadBindings(bindings, s.Bindings);
         if (root.TryGetProperty("accessibility", out var access) && access.ValueKind == JsonValueKind.Object) ReadAccess(access, s.Access);
         return s;
@@ -159,6 +160,7 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
             w.WriteNumber("steeringSensitivity", s.SteeringSensitivity);
             w.WriteNumber("fieldOfView", s.FieldOfView);
             w.WriteBoolean("ghost", s.Ghost);
+            w.WriteBoolean("minimap", s.Minimap);
             w.WriteStartObject("bindings");
             foreach (var row in DefaultBindings.Rows)
             {
