@@ -16,6 +16,7 @@ public sealed class AccessSettings
         new("togglePedals", a => a.TogglePedals, (a, v) => a.TogglePedals = v),
         new("stoppingCue", a => a.StoppingCue, (a, v) => a.StoppingCue = v),
         new("captions", a => a.Captions, (a, v) => a.Captions = v),
+        new("reducedMotion", a => a.ReducedMotion, (a, v) => a.ReducedMotion = v),
     ];
 
     /// <summary>The Cruise action holds the speed the bus has when it is pressed, until the player brakes.</summary>
@@ -39,4 +40,8 @@ public sealed class AccessSettings
 
     /// <summary>Plain-word captions at the foot of the screen for the game's sounds.</summary>
     public bool Captions { get; set; }
+
+    /// <summary>The game's own motion only: the driving camera follows the bus without swinging through bends, and
+    /// any camera shake or sliding panel stays still. The shop's and garage's camera glides are left as they are.</summary>
+    public bool ReducedMotion { get; set; }
 }

@@ -78,8 +78,9 @@ public sealed class ChaseCamera : Component
         else
         {
             float turn = ((heading - _heading) % MathF.Tau + 3f * MathF.PI) % MathF.Tau - MathF.PI;
-            _heading = rigid ? heading : _heading + turn * Approach(seconds, HeadingHalfLife);
-            _focus = rigid ? position : Vector3.Lerp(_focus, position, Approach(seconds, PositionHalfLife));
+            bool steady = rigid || Runtime.Settings.Access.ReducedMotion; // the player's reduced motion: no swing through a bend
+            _heading = steady ? heading : _heading + turn * Approach(seconds, HeadingHalfLife);
+            _focus = steady ? position : Vector3.Lerp(_focus, position, Approach(seconds, PositionHalfLife));
         }
 
         var along = new Vector3(MathF.Sin(_heading), 0f, MathF.Cos(_heading));

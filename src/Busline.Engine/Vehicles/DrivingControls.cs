@@ -37,8 +37,8 @@ public sealed class DrivingControls : Component
     /// <summary>Wheel turn, in degrees either way, that gives full steering.</summary>
     public float WheelLockDegrees = 135f;
 
-    /// <summary>Steering from keys, pad buttons and the stick is scaled by this (the player's setting, 0.25 to 2);
-    /// the on-screen wheel follows the hand and is not scaled.</summary>
+    /// <summary>The player's steering sensitivity, 0.25 to 2: it scales how fast keys and buttons steer and how far
+    /// the stick steers; the on-screen wheel follows the hand and is not scaled.</summary>
     public static float SteeringSensitivity { get; set; } = 1f;
 
     /// <summary>When the on-screen controls are drawn (the player's setting).</summary>
@@ -46,6 +46,21 @@ public sealed class DrivingControls : Component
 
     /// <summary>How fast a released wheel turns back to the centre, degrees per second.</summary>
     public float WheelReturnRate = 300f;
+
+    /// <summary>The vehicle these controls drive: its speed sets how fast keys and buttons steer. Unset, they steer as at a standstill.</summary>
+    public VehiclePhysics? Vehicle;
+
+    /// <summary>How fast a held steering key (or button) turns the steer value at a standstill, per second; the rate
+    /// falls with speed as <see cref="KeySteerRate"/> / (1 + v / <see cref="KeySteerFadeSpeed"/>), and the steering
+    /// sensitivity scales it. Released, the value returns to the centre at <see cref="KeyReturnRate"/>, which falls
+    /// more slowly with speed.</summary>
+    public const float KeySteerRate = 3f;
+
+    public const float KeySteerFadeSpeed = 8f;
+
+    public const float KeyReturnRate = 5f;
+
+    public const float KeyReturnFadeSpeed = 16f;
 
     /// <summary>Shapes each frame's input from the devices by the player's driving assists, before <see cref="Filter"/>
     /// sees it (so a recording keeps what the assists made of it); null passes it on.</summary>
@@ -55,6 +70,7 @@ public sealed class DrivingControls : Component
     public IDrivingInputFilter? Filter;
 
     private long _frame = -1;
+    private float _keySteer;
     private bool _pointerDrives = true;
     private VehicleInput _current;
     private bool _grabbed;
@@ -78,6 +94,7 @@ public sealed class DrivingControls : Component
         _frame = -1;
         _grabbed = false;
         WheelAngle = 0f;
+        _keySteer = 0f;
         ShowLayout();
     }
 
@@ -89,11 +106,12 @@ public sealed class DrivingControls : Component
         _frame = Clock.FrameCount;
         ShowLayout();
         var input = Runtime.Input;
-        float steer = (input.Amount(PlayerAction.SteerRight) - input.Amount(PlayerAction.SteerLeft)) * SteeringSensitivity;
+        float keys = input.Amount(PlayerAction.SteerRight) - input.Amount(PlayerAction.SteerLeft);
         float forward = input.Amount(PlayerAction.Throttle);
         float back = input.Amount(PlayerAction.BrakeReverse);
         bool handBrake = input.IsHeld(PlayerAction.HandBrake);
 
+        float steer = 0f;
         var pad = input.Gamepad;
         if (pad.Connected && MathF.Abs(pad.LeftStickX) > StickDeadZone)
             steer += MathF.Sign(pad.LeftStickX) * (MathF.Abs(pad.LeftStickX) - StickDeadZone) / (1f - StickDeadZone) * SteeringSensitivity;
@@ -107,13 +125,29 @@ public sealed class DrivingControls : Component
         }
         else
         {
-            steer += Axis(Held(SteerLeftButton) > 0f, Held(SteerRightButton) > 0f);
+            keys += Axis(Held(SteerLeftButton) > 0f, Held(SteerRightButton) > 0f);
             forward = MathF.Max(forward, Held(AccelerateButton));
             back = MathF.Max(back, Held(BrakeButton));
         }
+        steer += EaseKeys(Math.Clamp(keys, -1f, 1f), Clock.DeltaTime);
         _current = new VehicleInput(forward, back, steer, handBrake).Clamped();
         if (Assist is { } assist) _current = assist.Filter(_current).Clamped();
         if (Filter is { } filter) _current = filter.Filter(_current).Clamped();
+    }
+
+    /// <summary>Keys and buttons are on or off: the steer value they give eases toward where they point, slower the
+    /// faster the bus goes, so a tap turns the bus a little and a hold turns it fully. Frame time and the vehicle's
+    /// last speed only, so a replay of the same input steers the same.</summary>
+    private float EaseKeys(float wanted, float seconds)
+    {
+        float speed = MathF.Abs(Vehicle?.ForwardSpeed ?? 0f);
+        bool turningIn = wanted != 0f && (MathF.Sign(wanted) == MathF.Sign(_keySteer) || _keySteer == 0f) && MathF.Abs(wanted) >= MathF.Abs(_keySteer);
+        float rate = turningIn
+            ? KeySteerRate * SteeringSensitivity / (1f + speed / KeySteerFadeSpeed)
+            : KeyReturnRate / (1f + speed / KeyReturnFadeSpeed);
+        float step = rate * MathF.Max(0f, seconds);
+        _keySteer = MathF.Abs(wanted - _keySteer) <= step ? wanted : _keySteer + MathF.Sign(wanted - _keySteer) * step;
+        return _keySteer;
     }
 
     /// <summary>Shows the chosen layout, or none when the on-screen controls are not wanted: in Auto they go once keys
@@ -167,7 +201,9 @@ public sealed class DrivingControls : Component
         }
         if (WheelMark is { } mark && Wheel is { } face)
         {
-            float radians = WheelAngle * (MathF.PI / 180f);
+            // While the hand is off it, the wheel shows whatever steers: keys, buttons, the stick.
+            float shown = _grabbed || Vehicle is null ? WheelAngle : Vehicle.SteerValue * WheelLockDegrees;
+            float radians = shown * (MathF.PI / 180f);
             float radius = face.Size.X * 0.36f;
             mark.Position = new Vector2(MathF.Sin(radians), -MathF.Cos(radians)) * radius;
         }

@@ -75,6 +75,10 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
     /// <summary>Speed lost per second with no pedal pressed, m/s².</summary>
     public float CoastDeceleration = 0.3f;
 
+    /// <summary>Extra rolling resistance of the ground under the bus, m/s² of speed lost while it rolls, pedal or not:
+    /// 0 on the road, more on pavement and grass (the game sets it from where the bus is).</summary>
+    public float SurfaceResistance;
+
     /// <summary>Tyre friction coefficients. The front is a little below the rear, so at the limit the bus runs wide
     /// instead of spinning.</summary>
     public float FrontGrip = 0.75f;
@@ -172,7 +176,7 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
         bool braking = brake > 0f;
         if (drive == 0f && !braking) brake = CoastDeceleration;
 
-        float slowed = MathF.Sign(along) * MathF.Max(0f, MathF.Abs(along) - brake * seconds);
+        float slowed = MathF.Sign(along) * MathF.Max(0f, MathF.Abs(along) - (brake + SurfaceResistance) * seconds);
         velocity += forward * (slowed - along + drive * seconds);
 
         float angular = body.AngularVelocity;

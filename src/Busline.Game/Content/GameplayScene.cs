@@ -39,6 +39,12 @@ public static class GameplayScene
         var start = chosen.Start;
         int driven = DrivenBus.Resolve(scene.Runtime.Store, BusCatalogue.All.Count);
         var rig = PlayerBus.Build(scene, driven, start.Position, start.Yaw);
+        rig.Bus.Add(new BusParts.OffRoad
+        {
+            Vehicle = rig.Bus.Require<VehiclePhysics>(),
+            Roads = chosen.Roads,
+            BodyMiddle = BusCatalogue.At(driven).Shape.MiddleZ,
+        });
         var bus = rig.Bus.Add(new busplayer
         {
             manager = manager,

@@ -43,6 +43,7 @@ public static class PlayerBus
 
         var controls = DrivingControlsUi.Build(scene, vehicle);
         vehicle.Controls = controls;
+        controls.Vehicle = vehicle;
 
         var camera = scene.CreateObject("Driving Camera");
         camera.Add(new Camera { FieldOfView = 62f, NearClip = 0.3f, FarClip = 1000f });

@@ -37,6 +37,7 @@ public static class SettingRows
         Switch("Throttle and brake toggle", a => a.TogglePedals, (a, v) => a.TogglePedals = v),
         Switch("Stopping cue (sound)", a => a.StoppingCue, (a, v) => a.StoppingCue = v),
         Switch("Captions for sounds", a => a.Captions, (a, v) => a.Captions = v),
+        Switch("Reduced motion", a => a.ReducedMotion, (a, v) => a.ReducedMotion = v),
     ];
 
     /// <summary>An accessibility option that is on or off; any step flips it.</summary>

@@ -75,7 +75,9 @@ public sealed class ReplayRunTests
     {
         var recorded = Record(0, irregular: false);
         var frames = recorded.Frames.ToArray();
-        int moving = Array.FindIndex(frames, 120, f => f.Input.Forward > 0f && !f.Input.HandBrake);
+        // Ten seconds before the end, after the last stop: a stop places the bus on its pose, so a change made before
+        // it can come out in the wash.
+        int moving = Array.FindLastIndex(frames, frames.Length - 600, f => f.Input.Forward > 0f && !f.Input.HandBrake);
         frames[moving] = frames[moving] with { Input = frames[moving].Input with { HandBrake = true } };
         var (playback, runtime) = Play(recorded with { Frames = frames });
         Assert.NotNull(playback.Digest);

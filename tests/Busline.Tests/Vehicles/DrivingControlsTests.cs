@@ -125,10 +125,10 @@ public class DrivingControlsTests
         using var bus = new BusFixture();
         var right = bus.Controls.SteerRightButton!.ScreenRect.Center;
         bus.Input.ReportPointer(right, held: true);
-        bus.Game.Step();
+        bus.Game.RunSeconds(0.5);
         Assert.Equal(1f, bus.Controls.Read().Steer);
         bus.Input.ReportPointer(right, held: false);
-        bus.Game.Step();
+        bus.Game.RunSeconds(0.5);
         Assert.Equal(0f, bus.Controls.Read().Steer);
     }
 

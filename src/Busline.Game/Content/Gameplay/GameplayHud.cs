@@ -5,6 +5,7 @@ using Busline.Engine.UI;
 using Busline.Game.Content.Frontend;
 using Busline.Game.Frontend;
 using Busline.Game.Level;
+using Busline.Game.Signals;
 
 namespace Busline.Game.Content.Gameplay;
 
@@ -68,6 +69,10 @@ public static class GameplayHud
         manager.countdowntext = text;
         bus.countdowntext = text;
         bus.countdown = plate;
+        // The bar under the plate empties with the countdown, so its state reads without its colours.
+        Ui.Panel(plate, "Countdown Track", Ui.TopLeft, new Vector2(0, 73), new Vector2(220, 7), Palette.Ink.WithAlpha(0.7f), 0.5f, blocksPointer: false);
+        var fill = Ui.Panel(plate, "Countdown Bar", Ui.TopLeft, new Vector2(0, 73), new Vector2(220, 7), Rgba.Blue, 0.5f, blocksPointer: false);
+        plate.Add(new CountdownBar { manager = manager, fill = fill.GetComponent<Image>() });
     }
 
     private static void Damage(GameObject hud, gameplay manager, busplayer bus)
@@ -76,6 +81,12 @@ public static class GameplayHud
         Ui.Label(plate, "DAMAGE LEFT", Ui.MiddleLeft, new Vector2(16, 0), new Vector2(140, 30), 18, Palette.TextDim, TextAlign.Left);
         bus.damage = Ui.Label(plate, bus.daamge.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.MiddleRight,
             new Vector2(-16, 0), new Vector2(60, 44), 36, Palette.Danger, TextAlign.Right, outline: true, name: "Damage Text");
+        // A pip for each point left, an outline for each spent: the count reads by shape too.
+        var pips = new Image[bus.daamge];
+        for (int i = 0; i < pips.Length; i++)
+            pips[i] = Ui.Panel(plate, "Damage Pip " + i, Ui.BottomLeft, new Vector2(16 + i * 16, -5), new Vector2(11, 11), Rgba.White, 0.2f,
+                blocksPointer: false).GetComponent<Image>()!;
+        plate.Add(new DamagePips { bus = bus, pips = pips });
         plate.SetActive(false); // the later levels show it at their start
         manager.damagep = plate;
     }

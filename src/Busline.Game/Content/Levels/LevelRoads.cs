@@ -14,8 +14,9 @@ namespace Busline.Game.Content.Levels;
 /// </summary>
 internal static class LevelRoads
 {
-    private const float Kerb = 0.3f;
-    private const float Pavement = 3.2f;
+    /// <summary>Metres of kerb and of pavement beside every road's asphalt.</summary>
+    internal const float Kerb = 0.3f;
+    internal const float Pavement = 3.2f;
     private const float DashLength = 3f;
     private const float DashEvery = 9f;
 

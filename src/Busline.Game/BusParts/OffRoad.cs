@@ -1,0 +1,57 @@
+using System.Numerics;
+using Busline.Engine.Scenes;
+using Busline.Engine.Vehicles;
+using Busline.Game.Content.Levels;
+
+namespace Busline.Game.BusParts;
+
+/// <summary>
+/// Off the road the bus drags: every frame this looks where the bus's middle stands among the level's roads and
+/// gives the vehicle the rolling resistance of that ground (none on the asphalt, some on the pavement, much on the
+/// grass) for the next frame's steps. <see cref="Rumble"/> says how rough the ground is, for the sound and the camera.
+/// </summary>
+public sealed class OffRoad : Component
+{
+    /// <summary>Rolling resistance on the pavement and on the grass, m/s². On grass the town bus tops out near 40 km/h.</summary>
+    public const float PavementResistance = 0.7f;
+    public const float GrassResistance = 1.4f;
+
+    public VehiclePhysics? Vehicle;
+
+    /// <summary>The roads of the level being played; none means the bus is on the road everywhere.</summary>
+    public IReadOnlyList<RoadSegment> Roads = [];
+
+    /// <summary>Metres along the bus from its origin to its body's middle (the point tested).</summary>
+    public float BodyMiddle;
+
+    /// <summary>0 on the road, 0.5 on the pavement, 1 on the grass, while the bus moves; 0 at a standstill.</summary>
+    public float Rumble { get; private set; }
+
+    protected override void OnUpdate()
+    {
+        if (Vehicle is null) return;
+        var t = Vehicle.Transform;
+        var middle = t.Position + t.Forward * BodyMiddle;
+        float resistance = ResistanceAt(new Vector2(middle.X, middle.Z), Roads);
+        Vehicle.SurfaceResistance = resistance;
+        bool moving = MathF.Abs(Vehicle.ForwardSpeed) > 0.5f;
+        Rumble = moving ? resistance / GrassResistance : 0f;
+    }
+
+    /// <summary>The rolling resistance of the ground at <paramref name="p"/> (x, z).</summary>
+    public static float ResistanceAt(Vector2 p, IReadOnlyList<RoadSegment> roads)
+    {
+        if (roads.Count == 0) return 0f;
+        float best = float.MaxValue;
+        foreach (var road in roads)
+            best = MathF.Min(best, Distance(p, road.From, road.To) - road.Width / 2f);
+        return best <= LevelRoads.Kerb ? 0f : best <= LevelRoads.Kerb + LevelRoads.Pavement ? PavementResistance : GrassResistance;
+    }
+
+    private static float Distance(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+}
