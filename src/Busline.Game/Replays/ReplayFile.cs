@@ -21,7 +21,8 @@ public static class ReplayFile
     /// <summary>Largest file read: far above the 300 s of a full countdown, far below what would hurt.</summary>
     public const int MaxBytes = 4 << 20;
 
-    private const int MaxFrames = 1 << 21;
+    /// <summary>Most frames a replay holds: nine hours at 60 frames a second, pauses included.</summary>
+    public const int MaxFrames = 1 << 21;
     private static readonly byte[] Mark = "BUSLNRPL"u8.ToArray();
     private const int HeadLength = 8 + 2 + 4 + 8;
 

@@ -123,6 +123,13 @@ public sealed class ReplayRecorder : Component, IDrivingInputFilter
         _frame = Clock.FrameCount;
         _count++;
         if (Mode != ReplayMode.Recording) return;
+        if (_frames.Count >= ReplayFile.MaxFrames)
+        {
+            // Hours on the pause panel: a run this long is not kept.
+            Mode = ReplayMode.Off;
+            if (controls is { } c && c.Filter == this) c.Filter = null;
+            return;
+        }
         float real = Clock.UnscaledDeltaTime;
         float scale = real > 0f ? Clock.DeltaTime / real : Clock.TimeScale;
         _frames.Add(new ReplayFrame(real, scale, _input));
