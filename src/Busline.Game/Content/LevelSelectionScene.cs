@@ -19,6 +19,7 @@ public static class LevelSelectionScene
 {
     private const int LevelsPerRoute = 10;
     private const float Tile = 96f;
+    private const float TileHeight = 150f;
     private const float Gap = 18f;
 
     private static readonly string[] RouteNames = ["Route 1: Old Town", "Route 2: Harbour Line"];
@@ -38,16 +39,19 @@ public static class LevelSelectionScene
             Palette.ButtonGray, 28).OnEscape();
         Ui.Label(canvas, "Choose a level", Ui.TopCenter, new Vector2(0, 18), new Vector2(700, 60), 46, UiKit.Gold, outline: true);
 
+        var names = LevelNames(scene);
+        var records = Records.RecordBook.Of(scene.Runtime).Sheet;
         var lockable = new List<GameObject>();
         for (int route = 0; route < 2; route++)
         {
-            float top = 150 + route * 250;
-            var band = UiKit.Card(canvas, $"Route {route + 1}", Ui.TopCenter, new Vector2(0, top), new Vector2(1180, 200), blocksPointer: false);
+            float top = 110 + route * 252;
+            var band = UiKit.Card(canvas, $"Route {route + 1}", Ui.TopCenter, new Vector2(0, top), new Vector2(1180, 240), blocksPointer: false);
             Ui.Label(band, RouteNames[route], Ui.TopLeft, new Vector2(28, 14), new Vector2(600, 40), 30, UiKit.Gold, TextAlign.Left);
             for (int i = 0; i < LevelsPerRoute; i++)
             {
                 int level = route * LevelsPerRoute + i;
                 var button = LevelButton(band, level, new Vector2(28 + i * (Tile + Gap), 74), Bound(() => selection.SelectLevel(level)));
+                LevelSelectionTiles.Decorate(button, names[level], records.Of(level + 1));
                 if (i > 0)
                 {
                     button.Interactable = false; // opened by its saved key
@@ -71,7 +75,7 @@ public static class LevelSelectionScene
     private static Button LevelButton(GameObject parent, int level, Vector2 position, Action onClick)
     {
         string number = (level + 1).ToString(CultureInfo.InvariantCulture);
-        var button = Ui.Button(parent, number, Ui.TopLeft, position, new Vector2(Tile, Tile), onClick, nameof(levelselection.SelectLevel),
+        var button = Ui.Button(parent, number, Ui.TopLeft, position, new Vector2(Tile, TileHeight), onClick, nameof(levelselection.SelectLevel),
             Palette.ButtonGreen, 40, name: $"Level {number}").Forward(); // the first open level takes the focus
         button.Roundness = 0.25f;
         button.Disabled = Rgba.Hex("#3a404c");
@@ -82,6 +86,15 @@ public static class LevelSelectionScene
         ring.Border = UiKit.Gold;
         button.GameObject.Add(new LockBadge { Button = button, Badge = badge, Caption = button.GameObject.GetComponentInChildren<Text>() });
         return button;
+    }
+
+    /// <summary>Each level's name, by index, as the gameplay scene will build it (a player's own level in its slot included);
+    /// the levels' faults are the gameplay scene's to log.</summary>
+    private static string[] LevelNames(Scene scene)
+    {
+        var quiet = new Busline.Engine.Device.MemoryLog();
+        var levels = Levels.LevelCatalog.WithPlayerLevels(Levels.LevelCatalog.LoadAll(quiet), scene.Runtime.Files, quiet).Levels;
+        return [.. levels.Select(l => l.File.Name)];
     }
 
     /// <summary>The panel shown for the 3 seconds between choosing a level and the drive.</summary>

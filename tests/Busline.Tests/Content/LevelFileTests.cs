@@ -66,6 +66,7 @@ public sealed class LevelFileTests
         { "\"position\": [0, 0, -50]", "\"position\": [0, 0, -50000]", 4, "start.position", "outside the level's area" },
         { "\"district\": \"market\"", "\"district\": \"moon\"", 3, "district", "unknown district \"moon\"; one of \"terraces\"" },
         { "\"district\": \"market\"", "\"district\": 4", 3, "district", "wrong kind" },
+        { "\"name\": \"Fixture\",", "\"name\": \"Fixture\", \"par\": 0,", 2, "par", "above 0" },
     };
 
     [Theory, MemberData(nameof(Faults))]

@@ -171,6 +171,7 @@ public static class GameplayHud
         Ui.Button(card, "HOME", Ui.BottomLeft, new Vector2(40, -36), new Vector2(240, 68), manager.home, nameof(gameplay.home), Palette.ButtonGray);
         Ui.Button(card, "NEXT LEVEL", Ui.BottomRight, new Vector2(-40, -36), new Vector2(240, 68), manager.next, nameof(gameplay.next), Palette.ButtonGreen).Forward();
         panel.Add(new levellock());
+        RecordsHud.AddTo(panel, card);
         panel.SetActive(false);
         return (panel, timeLeft, reward);
     }

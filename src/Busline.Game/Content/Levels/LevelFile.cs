@@ -49,6 +49,11 @@ public sealed record LevelFile
     /// <summary>Scenery: buildings, shelters, booths, cones, trees.</summary>
     public IReadOnlyList<Prop> Props { get; init; } = [];
 
+    /// <summary>The par time in seconds: the autopilot's time from the start to the finish with the city bus, and a fifth
+    /// more (<c>bench/Busline.Bench.Par</c> writes it). Beating it earns the second star. Optional: a level without one
+    /// gives one star for finishing.</summary>
+    public float? Par { get; init; }
+
     /// <summary>The line the bus is meant to be driven along, start to finish, as ground points (x, z).</summary>
     public required IReadOnlyList<Vector2> Route { get; init; }
 }

@@ -14,6 +14,9 @@ public sealed class LevelValidator
     /// <summary>No level reaches farther from the origin than this, in metres.</summary>
     public const float Extent = 5000f;
 
+    /// <summary>The longest par a level may give, in seconds: an hour.</summary>
+    public const float MostPar = 3600f;
+
     private readonly string _file;
     private readonly int _level;
     private readonly List<LevelError> _errors = [];
@@ -58,6 +61,7 @@ public sealed class LevelValidator
         Each("passengers", level.Passengers, Passenger);
         Each("actors", level.Actors, ActorAt);
         Each("props", level.Props, PropAt);
+        if (level.Par is { } par && !(par > 0f && par <= MostPar)) Fail("par", $"must be seconds above 0 and at most {MostPar}");
         if (level.Route.Count < 2) Fail("route", "needs at least two points");
         for (int i = 0; i < level.Route.Count; i++) Ground($"route[{i}]", level.Route[i]);
         if (_errors.Count > 0) return; // the checks below rely on every entry being there
