@@ -39,7 +39,26 @@ public sealed class ChaseCamera : Component
     /// <summary>A target that moves farther than this in one frame, in metres, was placed: the camera snaps.</summary>
     public float SnapDistance = 20f;
 
+    /// <summary>Metres kept between the camera and a wall, a building or a bus it was pulled in front of.</summary>
+    public float WallMargin = 0.7f;
+
+    /// <summary>Seconds for a camera pulled in front of a solid to close half the way back out once the view is clear
+    /// (pulling in is at once, so the inside of a wall never shows).</summary>
+    public float PullOutHalfLife = 0.45f;
+
+    /// <summary>A change of the target's velocity in one frame from a collision, m/s, from which the camera shakes;
+    /// the shake's length in seconds and its largest swing in metres.</summary>
+    public float ShakeFromImpact = 3f;
+
+    public float ShakeSeconds = 0.45f;
+
+    public float ShakeMetres = 0.35f;
+
     private bool _placed;
+    private float _reach = 1f;
+    private float _shake;
+    private float _shakeLeft;
+    private VehiclePhysics? _vehicle;
     private float _heading;
     private Vector3 _focus;
 
@@ -51,13 +70,39 @@ public sealed class ChaseCamera : Component
         _ => (14.5f, 5.6f, 5f, 1.9f),
     };
 
-    protected internal override void OnActivate() => _placed = false;
+    protected internal override void OnActivate()
+    {
+        _placed = false;
+        _shakeLeft = 0f;
+    }
 
     protected internal override void OnUpdate()
     {
         if (Runtime.Input.WasPressed(PlayerAction.NextCamera)) View = (DriveView)(((int)View + 1) % 3);
         if (GameObject.GetComponent<Rendering.Camera>() is { } camera) camera.FieldOfView = FieldOfViewDegrees;
+        NoteHits();
         Follow(Clock.DeltaTime);
+        _shakeLeft = MathF.Max(0f, _shakeLeft - Clock.DeltaTime);
+    }
+
+    /// <summary>A hard hit (a building, a bus, a car) starts a short shake, stronger for a harder hit: feedback only.</summary>
+    private void NoteHits()
+    {
+        if (Target is null) return;
+        _vehicle ??= Target.GetComponent<VehiclePhysics>();
+        if (_vehicle is null || Runtime.Settings.Access.ReducedMotion) return;
+        float impact = _vehicle.Impact;
+        if (impact < ShakeFromImpact) return;
+        float strength = MathF.Min(1f, impact / (4f * ShakeFromImpact));
+        if (_shakeLeft <= 0f || strength > _shake) (_shake, _shakeLeft) = (strength, ShakeSeconds);
+    }
+
+    /// <summary>Where the shake puts the camera now, metres off its place.</summary>
+    private Vector3 ShakeOffset()
+    {
+        if (_shakeLeft <= 0f) return Vector3.Zero;
+        float t = (float)Clock.Time, fade = _shakeLeft / ShakeSeconds;
+        return new Vector3(MathF.Sin(t * 47f), MathF.Sin(t * 61f + 1.3f), MathF.Sin(t * 53f + 2.1f)) * (ShakeMetres * _shake * fade * fade);
     }
 
     /// <summary>Places the camera for <paramref name="seconds"/> of smoothing; 0 keeps the smoothed state.</summary>
@@ -86,15 +131,33 @@ public sealed class ChaseCamera : Component
         var along = new Vector3(MathF.Sin(_heading), 0f, MathF.Cos(_heading));
         if (rigid)
         {
-            var cabEye = t.TransformPoint(CabEye);
+            var cabEye = t.TransformPoint(CabEye) + ShakeOffset() * 0.4f;
             Transform.SetPose(cabEye, Transform.LookRotation(along * 30f - Vector3.UnitY * 3f));
             return;
         }
         var (back, up, ahead, lookUp) = Offsets(View);
         var eye = _focus - along * (back + BodyExtraLength / 2f) + Vector3.UnitY * up;
         var look = _focus + along * ahead + Vector3.UnitY * lookUp;
+        eye = InFrontOfSolids(eye, seconds) + ShakeOffset();
         Transform.SetPose(eye, Transform.LookRotation(look - eye));
     }
+
+    /// <summary>Pulls the camera in along its line to the bus when a building, a wall or another bus stands between:
+    /// at once when the view would be blocked, and smoothly back out once it is clear, so it neither looks through
+    /// walls nor bobs.</summary>
+    private Vector3 InFrontOfSolids(Vector3 eye, float seconds)
+    {
+        var pivot = _focus + Vector3.UnitY * PivotHeight;
+        float length = Vector3.Distance(pivot, eye);
+        if (length < 1e-3f) return eye;
+        float clear = Scene.Physics.ClearShare(pivot, eye);
+        float wanted = clear >= 1f ? 1f : MathF.Max(0f, (clear * length - WallMargin) / length);
+        _reach = wanted <= _reach || seconds <= 0f ? wanted : _reach + (wanted - _reach) * Approach(seconds, PullOutHalfLife);
+        return pivot + (eye - pivot) * _reach;
+    }
+
+    /// <summary>Height over the followed point of the pivot the camera pulls in toward: the bus's roof.</summary>
+    public const float PivotHeight = 3f;
 
     /// <summary>The share of the remaining gap closed in <paramref name="seconds"/> with the given half-life.</summary>
     public static float Approach(float seconds, float halfLife) =>
