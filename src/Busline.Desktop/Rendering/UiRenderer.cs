@@ -31,6 +31,7 @@ internal partial class UiRenderer : IDisposable
                 case Image image: DrawImage(image, scale); break;
                 case Slider slider: DrawSlider(slider); break;
                 case Text text: DrawText(text, scale); break;
+                case MapView map: DrawMap(map, scale); break;
             }
         }
         if (runtime.Ui is { FocusVisible: true, Focused: { } focused } && UiSystem.IsVisible(focused)) DrawFocusRing(focused, scale);

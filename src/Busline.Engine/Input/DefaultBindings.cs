@@ -22,6 +22,7 @@ public static class DefaultBindings
         new(PlayerAction.Retry, "Retry the level", new(Key.R, null, PadButton.Back)),
         new(PlayerAction.Screenshot, "Screenshot", new(Key.F12, null, null)),
         new(PlayerAction.Cruise, "Cruise", new(Key.Q, null, PadButton.RightShoulder)),
+        new(PlayerAction.Minimap, "Show or hide the map", new(Key.M, null, null)),
     ];
 
     /// <summary>Keys the game keeps for itself: they cannot be bound to an action.</summary>

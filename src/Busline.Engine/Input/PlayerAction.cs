@@ -15,4 +15,5 @@ public enum PlayerAction
     Retry,
     Screenshot,
     Cruise,
+    Minimap,
 }

@@ -44,4 +44,7 @@ public sealed class AccessSettings
     /// <summary>The game's own motion only: the driving camera follows the bus without swinging through bends, and
     /// any camera shake or sliding panel stays still. The shop's and garage's camera glides are left as they are.</summary>
     public bool ReducedMotion { get; set; }
+
+    /// <summary>The colour vision the game's own markers and guides are drawn for (taken up as a scene is built).</summary>
+    public ColourVision ColourVision { get; set; }
 }

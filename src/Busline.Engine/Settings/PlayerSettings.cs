@@ -53,6 +53,9 @@ public sealed class PlayerSettings
     /// <summary>A translucent bus drives the level's best run beside the player's own.</summary>
     public bool Ghost { get; set; } = true;
 
+    /// <summary>The corner map is shown while driving (M switches it too).</summary>
+    public bool Minimap { get; set; } = true;
+
     public KeyBindings Bindings { get; } = new();
 
     /// <summary>The accessibility options (driving assists and the like).</summary>

@@ -64,6 +64,7 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
         Int(root, "steeringSensitivity", v => s.SteeringSensitivity = v);
         Int(root, "fieldOfView", v => s.FieldOfView = v);
         if (root.TryGetProperty("ghost", out var ghost) && ghost.ValueKind is JsonValueKind.True or JsonValueKind.False) s.Ghost = ghost.GetBoolean();
+        if (root.TryGetProperty("minimap", out var minimap) && minimap.ValueKind is JsonValueKind.True or JsonValueKind.False) s.Minimap = minimap.GetBoolean();
         if (root.TryGetProperty("bindings", out var bindings) && bindings.ValueKind == JsonValueKind.Object) ReadBindings(bindings, s.Bindings);
         if (root.TryGetProperty("accessibility", out var access) && access.ValueKind == JsonValueKind.Object) ReadAccess(access, s.Access);
         return s;
@@ -110,12 +111,14 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
     {
         foreach (var option in AccessSettings.Switches)
             if (access.TryGetProperty(option.Name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False) option.Set(target, v.GetBoolean());
+        Enum<ColourVision>(access, "colourVision", v => target.ColourVision = v);
     }
 
     private static void WriteAccess(Utf8JsonWriter w, AccessSettings access)
     {
         w.WriteStartObject("accessibility");
         foreach (var option in AccessSettings.Switches) w.WriteBoolean(option.Name, option.Get(access));
+        w.WriteString("colourVision", access.ColourVision.ToString());
         w.WriteEndObject();
     }
 
@@ -157,6 +160,7 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
             w.WriteNumber("steeringSensitivity", s.SteeringSensitivity);
             w.WriteNumber("fieldOfView", s.FieldOfView);
             w.WriteBoolean("ghost", s.Ghost);
+            w.WriteBoolean("minimap", s.Minimap);
             w.WriteStartObject("bindings");
             foreach (var row in DefaultBindings.Rows)
             {

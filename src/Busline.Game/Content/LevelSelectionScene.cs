@@ -85,6 +85,14 @@ public static class LevelSelectionScene
         ring.Ellipse = true;
         ring.Border = UiKit.Gold;
         button.GameObject.Add(new LockBadge { Button = button, Badge = badge, Caption = button.GameObject.GetComponentInChildren<Text>() });
+        // Completed: a round medal with a ribbon at the foot of the tile.
+        var medal = Ui.Panel(button.GameObject, "Done", Ui.TopRight, new Vector2(-6, 6), new Vector2(26, 26), UiKit.Gold, 1f, blocksPointer: false);
+        medal.Require<Image>().Ellipse = true;
+        var inner = Ui.Panel(medal, "Done Ring", Ui.Center, Vector2.Zero, new Vector2(14, 14), Rgba.Clear, 1f, blocksPointer: false).Require<Image>();
+        inner.Ellipse = true;
+        inner.Border = Palette.Ink;
+        Ui.Panel(medal, "Done Ribbon", Ui.TopCenter, new Vector2(0, 24), new Vector2(10, 10), Palette.Ink, 0f, blocksPointer: false);
+        button.GameObject.Add(new DoneBadge { Level = level, Badge = medal });
         return button;
     }
 

@@ -30,6 +30,9 @@ public sealed class ObjectiveStrip : Component
     /// <summary>Metres along the route the bus has come.</summary>
     public float Progress => _progress;
 
+    /// <summary>The goal the strip names now; null before the first frame.</summary>
+    public RouteGoal? NextGoal { get; private set; }
+
     /// <summary>The next goal at <paramref name="progress"/> metres along the route and the metres to it (0 once there).</summary>
     public static (RouteGoal Goal, float Metres) Next(IReadOnlyList<RouteGoal> goals, float progress)
     {
@@ -53,6 +56,7 @@ public sealed class ObjectiveStrip : Component
         _progress = _placed ? Route.Nearest(ground, _progress - 10f, _progress + 60f, _progress) : Route.Nearest(ground, 0f, 60f, 0f);
         _placed = true;
         var (goal, metres) = Next(Goals, _progress);
+        NextGoal = goal;
         if (Goal is not null) Goal.Value = goal.Caption;
         if (Distance is not null) Distance.Value = Metres(metres);
     }

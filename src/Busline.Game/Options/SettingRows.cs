@@ -30,6 +30,7 @@ public static class SettingRows
         Number(Driving, "Steering sensitivity", s => s.SteeringSensitivity, (s, v) => s.SteeringSensitivity = v, 25,
             PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity, "%"),
         new(Driving, "Ghost of your best run", s => s.Ghost ? "On" : "Off", (s, _) => s.Ghost = !s.Ghost),
+        new(Driving, "Map in the corner (M)", s => s.Minimap ? "On" : "Off", (s, _) => s.Minimap = !s.Minimap),
         Switch("Cruise control (Cruise key)", a => a.Cruise, (a, v) => a.Cruise = v),
         Switch("Auto-brake at stops", a => a.AutoBrake, (a, v) => a.AutoBrake = v),
         Switch("Lane assist", a => a.LaneAssist, (a, v) => a.LaneAssist = v),
@@ -38,6 +39,7 @@ public static class SettingRows
         Switch("Stopping cue (sound)", a => a.StoppingCue, (a, v) => a.StoppingCue = v),
         Switch("Captions for sounds", a => a.Captions, (a, v) => a.Captions = v),
         Switch("Reduced motion", a => a.ReducedMotion, (a, v) => a.ReducedMotion = v),
+        Choice(Access, "Colour vision (markers)", s => s.Access.ColourVision, (s, v) => s.Access.ColourVision = v, v => v.ToString()),
     ];
 
     /// <summary>An accessibility option that is on or off; any step flips it.</summary>

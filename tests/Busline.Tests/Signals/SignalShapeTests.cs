@@ -46,4 +46,34 @@ public sealed class SignalShapeTests
         Assert.Equal([false, true, true], pips.Select(p => p.Color == Rgba.Clear));
         Assert.All(pips, p => Assert.NotEqual(Rgba.Clear, p.Border));
     }
+
+    [Fact]
+    public void Locked_open_and_completed_level_buttons_each_carry_their_own_shape()
+    {
+        var store = new Busline.Engine.Storage.MemorySettingsStore();
+        foreach (var key in new[] { "lock1", "lock2", "lock10" }) store.SetInt(key, 1);
+        using var game = new TestGame(Busline.Game.Content.GameScenes.BuildOrder, store);
+        game.Load(Busline.Game.State.SceneNames.LevelSelection);
+        game.Step();
+        string Shape(int number)
+        {
+            var button = game.Object("Level " + number);
+            bool done = button.Children.Any(c => c.Name == "Done" && c.ActiveSelf);
+            bool locked = button.Children.Any(c => c.Name == "Lock" && c.ActiveSelf);
+            return (done, locked) switch { (true, false) => "medal", (false, true) => "padlock", (false, false) => "plain", _ => "both" };
+        }
+        Assert.Equal(["medal", "medal", "plain", "padlock", "medal", "plain", "padlock"], new[] { 1, 2, 3, 4, 11, 12, 13 }.Select(Shape));
+    }
+
+    [Fact]
+    public void A_colour_vision_setting_draws_the_level_s_markers_in_its_palette()
+    {
+        using var game = new TestGame(Busline.Game.Content.GameScenes.BuildOrder);
+        game.Runtime.Settings.Access.ColourVision = Busline.Engine.Settings.ColourVision.Tritanopia;
+        Busline.Game.Frontend.levelselection.LevelNO = 0;
+        game.Load(Busline.Game.State.SceneNames.Gameplay);
+        var glow = game.Scene.Find("Stop Marker 1")!.Children.First(c => c.Name == "Glow").GetComponent<Busline.Engine.Rendering.MeshRenderer>()!;
+        var wanted = MarkerPalette.For(Busline.Engine.Settings.ColourVision.Tritanopia).Marker;
+        Assert.Equal((wanted.R, wanted.G, wanted.B), (glow.Color.R, glow.Color.G, glow.Color.B));
+    }
 }

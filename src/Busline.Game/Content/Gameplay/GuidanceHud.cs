@@ -22,11 +22,23 @@ public static class GuidanceHud
     {
         var canvas = Ui.Canvas(scene, "Guidance", sortOrder: 4);
         var route = new RouteLine(level.Route.Count >= 2 ? level.Route : [new Vector2(0, 0), new Vector2(0, 1)]);
-        Strip(canvas, bus, route, LevelGoals.Of(level, route));
+        var goals = LevelGoals.Of(level, route);
+        var strip = Strip(canvas, bus, route, goals);
+        Map(canvas, bus, strip, level, route, goals);
         Card(canvas, level, levelIndex);
     }
 
-    private static void Strip(GameObject canvas, GameObject bus, RouteLine route, IReadOnlyList<RouteGoal> goals)
+    /// <summary>The corner map, under the pause button.</summary>
+    private static void Map(GameObject canvas, GameObject bus, ObjectiveStrip strip, LevelFile level, RouteLine route, IReadOnlyList<RouteGoal> goals)
+    {
+        var o = canvas.Scene.CreateObject("Minimap", canvas);
+        var map = o.Add(new MapView { Background = Palette.PanelBack });
+        map.Place(Ui.TopRight, new Vector2(-24, 108), new Vector2(210, 210));
+        var minimap = canvas.Add(new Minimap { Map = map, Bus = bus, Strip = strip });
+        minimap.Show(level, route, goals);
+    }
+
+    private static ObjectiveStrip Strip(GameObject canvas, GameObject bus, RouteLine route, IReadOnlyList<RouteGoal> goals)
     {
         var plate = Ui.Panel(canvas, "Objective Strip", Ui.TopCenter, new Vector2(0, 20), new Vector2(340, 52), Palette.PanelBack, blocksPointer: false);
         Ui.Panel(plate, "Accent", Ui.MiddleLeft, Vector2.Zero, new Vector2(8, 52), Palette.Accent, 0f, blocksPointer: false);
@@ -34,7 +46,7 @@ public static class GuidanceHud
             name: "Objective Goal");
         var distance = Ui.Label(plate, "", Ui.MiddleRight, new Vector2(-16, 0), new Vector2(120, 40), 26, Palette.Accent, TextAlign.Right,
             name: "Objective Distance");
-        plate.Add(new ObjectiveStrip { Bus = bus, Route = route, Goals = goals, Goal = goal, Distance = distance });
+        return plate.Add(new ObjectiveStrip { Bus = bus, Route = route, Goals = goals, Goal = goal, Distance = distance });
     }
 
     private static void Card(GameObject canvas, LevelFile level, int levelIndex)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
+using Busline.Game.Signals;
 
 namespace Busline.Game.Content.Levels;
 
@@ -11,8 +12,8 @@ namespace Busline.Game.Content.Levels;
 /// </summary>
 internal static class LevelMarkers
 {
-    private static readonly Rgba Finish = Palette.Good.WithAlpha(0.45f);
-    private static readonly Rgba Event = Palette.Accent.WithAlpha(0.3f);
+    /// <summary>The guides' colours for the player's colour vision.</summary>
+    private static MarkerPalette Colours(Scene scene) => MarkerPalette.For(scene.Runtime.Settings.Access.ColourVision);
 
     /// <summary>A trigger volume with its tag: the bus's dispatcher reads the tag when the bus drives in.</summary>
     public static GameObject Volume(Scene scene, GameObject root, Volume volume)
@@ -24,7 +25,8 @@ internal static class LevelMarkers
         o.Add(new BoxCollider { IsTrigger = true, Size = volume.Size });
         if (volume.Visible)
         {
-            var color = volume.Tag is "complete" or "completelvl1" ? Finish : Event;
+            var colours = Colours(scene);
+            var color = volume.Tag is "complete" or "completelvl1" ? colours.Finish.WithAlpha(0.45f) : colours.Event.WithAlpha(0.3f);
             var strip = Shapes.Box(scene, o, "Strip", new Vector3(0, 0.04f - volume.Position.Y, 0), new Vector3(volume.Size.X, 0.02f, volume.Size.Z), color);
             strip.Require<MeshRenderer>().Unlit = true;
         }
@@ -41,6 +43,7 @@ internal static class LevelMarkers
             Glow(scene, o, new Vector3(0, 0.04f, side * 6.5f), new Vector3(3.45f, 0.02f, 0.25f), 1f);
         }
         Glow(scene, o, new Vector3(0, 0.035f, 0), new Vector3(3.2f, 0.01f, 12.8f), 0.22f);
+        Chevron(scene, o, new Vector3(0, 0.05f, 2.5f), 1.1f); // the bay reads by its arrow too, pointing the way in
         return o;
     }
 
@@ -48,7 +51,7 @@ internal static class LevelMarkers
     public static GameObject Beacon(Scene scene, GameObject root, IndexedPose entry)
     {
         var o = Posed(scene, root, $"Next Stop {entry.Index}", entry.Position, entry.Yaw);
-        var column = Shapes.Cylinder(scene, o, "Column", new Vector3(0, 6f, 0), new Vector3(2.4f, 12f, 2.4f), Palette.MarkerYellow.WithAlpha(0.28f));
+        var column = Shapes.Cylinder(scene, o, "Column", new Vector3(0, 6f, 0), new Vector3(2.4f, 12f, 2.4f), Colours(scene).Marker.WithAlpha(0.28f));
         column.Require<MeshRenderer>().Unlit = true;
         Chevron(scene, o, new Vector3(0, 13.5f, 0), 2.2f);
         o.SetActive(false);
@@ -80,7 +83,7 @@ internal static class LevelMarkers
 
     private static GameObject Glow(Scene scene, GameObject parent, Vector3 at, Vector3 size, float alpha)
     {
-        var piece = Shapes.Box(scene, parent, "Glow", at, size, Palette.MarkerYellow.WithAlpha(alpha));
+        var piece = Shapes.Box(scene, parent, "Glow", at, size, Colours(scene).Marker.WithAlpha(alpha));
         piece.Require<MeshRenderer>().Unlit = true;
         return piece;
     }
