@@ -18,16 +18,18 @@ public sealed class ReplayRunTests
     private static readonly float[] Irregular = [1 / 60f, 1 / 60f, 1 / 144f, 1 / 30f, 1 / 60f, 0.1f, 1 / 75f, 0.004f, 1 / 50f];
 
     /// <summary>Drives level <paramref name="index"/> to its end with the autopilot and returns the recording.</summary>
-    private static Replay Record(int index, bool irregular, bool pauseOnce = false)
+    /// <param name="oneSwitch">Drive by steering only, the pedals left to the one-switch assist.</param>
+    private static Replay Record(int index, bool irregular, bool pauseOnce = false, bool oneSwitch = false)
     {
         using var game = new TestGame(GameScenes.BuildOrder);
+        game.Runtime.Settings.Access.OneSwitch = oneSwitch;
         game.Store.SetInt(SaveKeys.TotalCash, 700);
         levelselection.LevelNO = index;
         game.Load(SceneNames.Gameplay);
         var recorder = game.The<ReplayRecorder>();
         var manager = game.The<gameplay>();
         game.Runtime.Frame(1 / 60f);
-        var driver = LevelDrive.ForCurrentLevel(game.Runtime)!;
+        var driver = LevelDrive.ForCurrentLevel(game.Runtime, steeringOnly: oneSwitch)!;
         for (int frame = 0; recorder.Recorded is null && frame < 400 * 60; frame++)
         {
             if (pauseOnce && frame == 900) manager.resume();
@@ -67,6 +69,16 @@ public sealed class ReplayRunTests
         var (playback, runtime) = Play(again);
         Assert.True(playback.Matches, $"digest {playback.Digest:x16}, recorded {recorded.Digest:x16}");
         Assert.Equal(700, runtime.Store.GetInt(SaveKeys.TotalCash) - 1000);
+        runtime.Dispose();
+    }
+
+    [Fact]
+    public void A_run_the_assists_drove_plays_back_the_same_with_them_off()
+    {
+        var recorded = Record(10, irregular: false, oneSwitch: true);
+        var (playback, runtime) = Play(recorded);
+        Assert.False(runtime.Settings.Access.OneSwitch);
+        Assert.True(playback.Matches, $"digest {playback.Digest:x16}, recorded {recorded.Digest:x16}");
         runtime.Dispose();
     }
 
