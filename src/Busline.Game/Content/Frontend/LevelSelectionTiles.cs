@@ -14,7 +14,8 @@ public static class LevelSelectionTiles
     {
         var tile = button.GameObject;
         var width = button.Size.X;
-        tile.GetComponentInChildren<Text>()?.Place(Ui.TopCenter, new Vector2(0, 4), new Vector2(width, 54));
+        // The number keeps clear of the badge in the tile's top right corner (padlock or medal).
+        tile.GetComponentInChildren<Text>()?.Place(Ui.TopLeft, new Vector2(6, 4), new Vector2(width - 40, 54));
         Ui.Label(tile, TwoLines(name), Ui.TopCenter, new Vector2(0, 58), new Vector2(width - 6, 40), 14, Palette.TextLight, name: "Level Name");
         Ui.Label(tile, Stars.Text(record?.Stars ?? 0), Ui.TopCenter, new Vector2(0, 100), new Vector2(width, 24), 20,
             record is null ? Palette.TextDim.WithAlpha(0.7f) : UiKit.Gold, name: "Level Stars");
