@@ -54,6 +54,13 @@ public sealed class ChaseCamera : Component
 
     public float ShakeMetres = 0.35f;
 
+    /// <summary>How rough the ground under the bus is, 0 (road) to 1 (grass), set by the game each frame: the view
+    /// trembles with it while the bus moves.</summary>
+    public float Rumble;
+
+    /// <summary>The tremble's swing on the roughest ground at 10 m/s, metres.</summary>
+    public float RumbleMetres = 0.05f;
+
     private bool _placed;
     private float _reach = 1f;
     private float _shake;
@@ -100,9 +107,13 @@ public sealed class ChaseCamera : Component
     /// <summary>Where the shake puts the camera now, metres off its place.</summary>
     private Vector3 ShakeOffset()
     {
-        if (_shakeLeft <= 0f) return Vector3.Zero;
-        float t = (float)Clock.Time, fade = _shakeLeft / ShakeSeconds;
-        return new Vector3(MathF.Sin(t * 47f), MathF.Sin(t * 61f + 1.3f), MathF.Sin(t * 53f + 2.1f)) * (ShakeMetres * _shake * fade * fade);
+        float t = (float)Clock.Time;
+        var offset = Vector3.Zero;
+        if (Rumble > 0f && _vehicle is { } v && !Runtime.Settings.Access.ReducedMotion)
+            offset.Y += MathF.Sin(t * 71f) * MathF.Sin(t * 23f) * RumbleMetres * Rumble * MathF.Min(1.5f, MathF.Abs(v.ForwardSpeed) / 10f);
+        if (_shakeLeft <= 0f) return offset;
+        float fade = _shakeLeft / ShakeSeconds;
+        return offset + new Vector3(MathF.Sin(t * 47f), MathF.Sin(t * 61f + 1.3f), MathF.Sin(t * 53f + 2.1f)) * (ShakeMetres * _shake * fade * fade);
     }
 
     /// <summary>Places the camera for <paramref name="seconds"/> of smoothing; 0 keeps the smoothed state.</summary>

@@ -38,10 +38,10 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
     /// <summary>The driving controls whose input drives this vehicle; nobody drives while they are inactive.</summary>
     public DrivingControls? Controls;
 
-    /// <summary>Distance of the front axle ahead of the body's centre, in metres.</summary>
+    /// <summary>Distance of the front axle ahead of the body's centre of mass, in metres.</summary>
     public float FrontAxle = 3.3f;
 
-    /// <summary>Distance of the rear axle behind the body's centre, in metres.</summary>
+    /// <summary>Distance of the rear axle behind the body's centre of mass, in metres.</summary>
     public float RearAxle = 2.7f;
 
     /// <summary>Front-wheel lock at a standstill, in degrees.</summary>

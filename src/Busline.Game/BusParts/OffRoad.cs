@@ -8,7 +8,8 @@ namespace Busline.Game.BusParts;
 /// <summary>
 /// Off the road the bus drags: every frame this looks where the bus's middle stands among the level's roads and
 /// gives the vehicle the rolling resistance of that ground (none on the asphalt, some on the pavement, much on the
-/// grass) for the next frame's steps. <see cref="Rumble"/> says how rough the ground is, for the sound and the camera.
+/// grass) for the next frame's steps. <see cref="Rumble"/> says how rough the ground is: the camera trembles with it,
+/// and the bus's sounds can read it.
 /// </summary>
 public sealed class OffRoad : Component
 {
@@ -17,6 +18,9 @@ public sealed class OffRoad : Component
     public const float GrassResistance = 1.4f;
 
     public VehiclePhysics? Vehicle;
+
+    /// <summary>The driving camera, which trembles on rough ground; unset, nothing trembles.</summary>
+    public ChaseCamera? Camera;
 
     /// <summary>The roads of the level being played; none means the bus is on the road everywhere.</summary>
     public IReadOnlyList<RoadSegment> Roads = [];
@@ -36,6 +40,7 @@ public sealed class OffRoad : Component
         Vehicle.SurfaceResistance = resistance;
         bool moving = MathF.Abs(Vehicle.ForwardSpeed) > 0.5f;
         Rumble = moving ? resistance / GrassResistance : 0f;
+        if (Camera is { } camera) camera.Rumble = Rumble;
     }
 
     /// <summary>The rolling resistance of the ground at <paramref name="p"/> (x, z).</summary>

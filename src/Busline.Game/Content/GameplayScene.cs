@@ -42,6 +42,7 @@ public static class GameplayScene
         rig.Bus.Add(new BusParts.OffRoad
         {
             Vehicle = rig.Bus.Require<VehiclePhysics>(),
+            Camera = rig.DriveCamera.GetComponent<ChaseCamera>(),
             Roads = chosen.Roads,
             BodyMiddle = BusCatalogue.At(driven).Shape.MiddleZ,
         });

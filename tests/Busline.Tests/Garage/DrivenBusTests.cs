@@ -63,7 +63,24 @@ public class DrivenBusTests
         Assert.Equal(0, DrivenInLevel(game));
         DrivenBus.Forced = 4;
         Assert.Equal(4, DrivenInLevel(game));
+    }
+
+    [Fact]
+    public void A_bus_bought_with_earned_coins_and_selected_is_driven_and_named_on_the_hud()
+    {
+        using var game = new TestGame(GameScenes.BuildOrder);
+        game.Store.SetInt(SaveKeys.TotalCash, 8000);
+        game.Load(SceneNames.BusSelection);
+        game.Step();
+        var shop = game.The<Vehicalselection>();
+        while (Vehicalselection._index != 4) shop.Right();
+        shop.Buy();
+        Assert.Equal(0, game.Store.GetInt(SaveKeys.TotalCash));
+        shop.SelectVehicle();
+        game.Step(2);
+        Assert.Equal(4, DrivenInLevel(game));
         Assert.Equal("Night bus", game.Object("Bus Name Text").Require<Busline.Engine.UI.Text>().Value);
+        Assert.True(game.Object("Bus Name").ActiveInHierarchy);
     }
 
     private static void Choose(TestGame game, Path path, int index)
