@@ -48,8 +48,9 @@ public sealed class OffRoad : Component
     {
         if (roads.Count == 0) return 0f;
         float best = float.MaxValue;
-        foreach (var road in roads)
-            best = MathF.Min(best, Distance(p, road.From, road.To) - road.Width / 2f);
+        // Indexed: a foreach over the list interface would box an enumerator every frame.
+        for (int i = 0; i < roads.Count; i++)
+            best = MathF.Min(best, Distance(p, roads[i].From, roads[i].To) - roads[i].Width / 2f);
         return best <= LevelRoads.Kerb ? 0f : best <= LevelRoads.Kerb + LevelRoads.Pavement ? PavementResistance : GrassResistance;
     }
 

@@ -36,8 +36,9 @@ public sealed class ObjectiveStrip : Component
     /// <summary>The next goal at <paramref name="progress"/> metres along the route and the metres to it (0 once there).</summary>
     public static (RouteGoal Goal, float Metres) Next(IReadOnlyList<RouteGoal> goals, float progress)
     {
-        foreach (var goal in goals)
-            if (progress < goal.Along - ReachMetres) return (goal, goal.Along - progress);
+        // Indexed: a foreach over the list interface would box an enumerator every frame.
+        for (int i = 0; i < goals.Count; i++)
+            if (progress < goals[i].Along - ReachMetres) return (goals[i], goals[i].Along - progress);
         return (goals[^1], MathF.Max(0f, goals[^1].Along - progress));
     }
 
