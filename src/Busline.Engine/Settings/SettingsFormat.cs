@@ -21,29 +21,12 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
     public string Title => "Settings";
     public long MaxBytes => 1 << 16;
 
-    public PlayerSettings? TryParse(ReadOnlySpan<byte> bytes, out string problem)
-    {
-        JsonDocument document;
-        try
+    public PlayerSettings? TryParse(ReadOnlySpan<byte> bytes, out string problem) =>
+        JsonObjectFile.TryParse(bytes, static (JsonElement root, out string problem) =>
         {
-            document = JsonDocument.Parse(bytes.ToArray(), new JsonDocumentOptions { MaxDepth = 8 });
-        }
-        catch (JsonException e)
-        {
-            problem = $"it is not valid JSON (line {e.LineNumber + 1})";
-            return null;
-        }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                problem = "it does not hold a JSON object";
-                return null;
-            }
             problem = "";
-            return Read(document.RootElement);
-        }
-    }
+            return Read(root);
+        }, out problem);
 
     private static PlayerSettings Read(JsonElement root)
     {

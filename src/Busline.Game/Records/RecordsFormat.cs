@@ -24,38 +24,22 @@ public sealed class RecordsFormat : ISavedFileFormat<RecordSheet>
     public string Title => "Records";
     public long MaxBytes => 1 << 16;
 
-    public RecordSheet? TryParse(ReadOnlySpan<byte> bytes, out string problem)
+    public RecordSheet? TryParse(ReadOnlySpan<byte> bytes, out string problem) =>
+        JsonObjectFile.TryParse(bytes, ReadSheet, out problem);
+
+    private static RecordSheet? ReadSheet(JsonElement root, out string problem)
     {
-        JsonDocument document;
-        try
+        if (Twice(root) is { } name)
         {
-            document = JsonDocument.Parse(bytes.ToArray(), new JsonDocumentOptions { MaxDepth = 8 });
-        }
-        catch (JsonException e)
-        {
-            problem = $"it is not valid JSON (line {e.LineNumber + 1})";
+            problem = $"it names \"{name}\" twice";
             return null;
         }
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                problem = "it does not hold a JSON object";
-                return null;
-            }
-            if (Twice(root) is { } name)
-            {
-                problem = $"it names \"{name}\" twice";
-                return null;
-            }
-            problem = "";
-            var sheet = new RecordSheet();
-            if (root.TryGetProperty("levels", out var levels) && levels.ValueKind == JsonValueKind.Object)
-                foreach (var entry in levels.EnumerateObject())
-                    if (Number(entry.Name) is { } number && Read(entry.Value) is { } record) sheet.Set(number, record);
-            return sheet;
-        }
+        problem = "";
+        var sheet = new RecordSheet();
+        if (root.TryGetProperty("levels", out var levels) && levels.ValueKind == JsonValueKind.Object)
+            foreach (var entry in levels.EnumerateObject())
+                if (Number(entry.Name) is { } number && Read(entry.Value) is { } record) sheet.Set(number, record);
+        return sheet;
     }
 
     public byte[] Format(RecordSheet value)
