@@ -3,6 +3,7 @@ using Busline.Engine.Animation;
 using Busline.Engine.Scenes;
 using Busline.Engine.Waypoints;
 using Busline.Game.Content.Districts;
+using Busline.Game.Content.Traffic;
 using Busline.Game.Level;
 
 namespace Busline.Game.Content.Levels;
@@ -64,9 +65,11 @@ public static class LevelAssembler
         foreach (var prop in file.Props.Where(p => p.Kind is not (PropKinds.Coin or PropKinds.Checkpoint or PropKinds.Building))) LevelScenery.Build(scene, root, prop);
         LevelScenery.PaintMissingBays(scene, root, file);
         LevelPickups.Build(scene, root, file.Props);
+        var volumes = new Dictionary<Volume, GameObject>(ReferenceEqualityComparer.Instance);
         foreach (var volume in file.Volumes)
         {
             var o = LevelMarkers.Volume(scene, root, volume);
+            volumes[volume] = o;
             if (volume.Release > 0) o.Add(new DoorStopRelease { Seconds = volume.Release, Release = doors.DoorClose, Open = () => OpenDoor(doors) });
             // A cone of a slalom says so at once: its own level end of the "failed" kind shows the cone message
             // (the HUD fills in which) on every entry, beside the damage the bus's row counts. It reacts to anything
@@ -90,6 +93,8 @@ public static class LevelAssembler
         }
         foreach (var e in file.Partygirls) bus.partygirls[e.Index] = LevelActors.PartyGroup(scene, root, e);
         foreach (var actor in file.Actors) LevelActors.Build(scene, root, actor, bus);
+        // Only the level being played has traffic: nobody meets the others'.
+        if (dressed) LevelTraffic.Build(scene, root, file, bus.GameObject, volumes);
         return root;
     }
 

@@ -17,6 +17,9 @@ public sealed record LevelFile
     /// when left out.</summary>
     public string? District { get; init; }
 
+    /// <summary>How busy the streets are (one of the traffic densities' names); "normal" when left out.</summary>
+    public string? Traffic { get; init; }
+
     /// <summary>Where the bus starts, facing along the road.</summary>
     public required Pose Start { get; init; }
 
