@@ -25,6 +25,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>The longest frame whose time the physics makes up in full; a host hands no longer frame to the engine.</summary>
     public const float MaxFrameSeconds = (float)MaxStepsPerFrame / StepsPerSecond;
 
+    /// <summary>The collision category of trigger volumes, which bodies that do not touch triggers leave out.</summary>
+    private const Category TriggerCategory = Category.Cat2;
+
     private readonly Scene _scene;
     private readonly World _world = new(AVector2.Zero);
     private readonly List<Rigidbody> _bodies = [];
@@ -159,7 +162,7 @@ public sealed partial class PhysicsWorld : IDisposable
         body.LinearDamping = rigidbody.Drag;
         body.AngularDamping = rigidbody.AngularDrag;
         body.FixedRotation = rigidbody.FreezeRotation;
-        body.IsBullet = true;
+        body.IsBullet = rigidbody.Continuous;
         body.SleepingAllowed = true;
         rigidbody.Body = body;
         rigidbody.LastY = t.Position.Y;
@@ -184,6 +187,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 float yaw = PlaneMapping.YawRadians(collider.Transform.Rotation) - PlaneMapping.YawRadians(owner.Transform.Rotation);
                 var fixture = body.CreateFixture(collider.CreateShape(1f, local, yaw));
                 Configure(fixture, collider);
+                if (!owner.TouchesTriggers) fixture.CollidesWith = Category.All & ~TriggerCategory;
                 collider.AttachedBody = owner;
                 RefreshMass(owner);
             }
@@ -207,6 +211,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         fixture.Tag = collider;
         fixture.IsSensor = collider.IsTrigger;
+        if (collider.IsTrigger) fixture.CollisionCategories = TriggerCategory;
         fixture.Friction = 0.3f;
         fixture.Restitution = 0.05f;
         collider.Fixture = fixture;

@@ -64,6 +64,15 @@ public sealed class Rigidbody : Component
     /// <summary>Never turned by collisions.</summary>
     public bool FreezeRotation;
 
+    /// <summary>Swept against what it may hit between two steps, so that a fast body never passes through a thin wall.
+    /// A slow body (a town car) can go without, which costs the physics nothing when it drives close to others. Read
+    /// when the body is made.</summary>
+    public bool Continuous = true;
+
+    /// <summary>Whether its colliders meet trigger volumes. A body the level's volumes are not meant for (a town car)
+    /// passes through them unseen, costing nothing and setting nothing off. Read when its colliders are attached.</summary>
+    public bool TouchesTriggers = true;
+
     internal Body? Body { get; set; }
 
     internal int SyncedVersion { get; set; } = -1;

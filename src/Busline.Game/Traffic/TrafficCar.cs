@@ -100,17 +100,23 @@ public sealed class TrafficCar : Component, IPhysicsStepListener
         body.AddImpulse(new Vector3(push.X, 0f, push.Y));
     }
 
-    /// <summary>Brings a car at the end of its run back to the run's start once the start is free.</summary>
+    /// <summary>A car at the end of its run goes back to the run's start (see <see cref="TrafficFlow.Recycle"/>).</summary>
     protected override void OnUpdate()
     {
-        if (!_atRunEnd || Lane is not { } lane || Flow is not { } flow) return;
+        if (_atRunEnd && Flow is { } flow) flow.Recycle(this);
+    }
+
+    /// <summary>Puts the car at the start of its lane, standing, facing along it.</summary>
+    internal void Restart()
+    {
+        if (Lane is not { } lane) return;
         var start = lane.PointAt(0f);
-        if (!flow.IsFree(start, HalfLength * 3f, this)) return;
         var d = lane.DirectionAt(0f);
         Transform.Position = new Vector3(start.X, Transform.Position.Y, start.Y);
         Transform.Yaw = MathF.Atan2(d.X, d.Y) * (180f / MathF.PI);
         if (_body is { } body) body.Velocity = Vector3.Zero;
         Progress = 0f;
+        Speed = 0f;
         _atRunEnd = false;
     }
 

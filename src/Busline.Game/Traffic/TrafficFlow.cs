@@ -36,6 +36,37 @@ public sealed class TrafficFlow : Component, IPhysicsStepListener
         BusProgress = Route.Nearest(middle, BusProgress - 20f, BusProgress + 80f, BusProgress);
     }
 
+    /// <summary>Cars taken off the road at the end of their run, waiting for room at its start.</summary>
+    private readonly List<TrafficCar> _offstage = [];
+
+    /// <summary>Sends a car that has come to the end of its run back to the run's start: at once when there is room
+    /// there, else it leaves the road (so that it never stands about where its run ends) and comes back once there is.</summary>
+    public void Recycle(TrafficCar car)
+    {
+        if (Fits(car))
+        {
+            car.Restart();
+            return;
+        }
+        car.GameObject.SetActive(false);
+        _offstage.Add(car);
+    }
+
+    protected override void OnUpdate()
+    {
+        for (int i = _offstage.Count - 1; i >= 0; i--)
+        {
+            var car = _offstage[i];
+            if (!Fits(car)) continue;
+            _offstage.RemoveAt(i);
+            car.Restart();
+            car.GameObject.SetActive(true);
+            car.Restart(); // its body, switched on again, takes the pose and stands
+        }
+    }
+
+    private bool Fits(TrafficCar car) => car.Lane is { } lane && IsFree(lane.PointAt(0f), car.HalfLength * 3f, car);
+
     /// <summary>Where the bus's footprint is now: its middle, the unit direction it faces, and its half length and width.</summary>
     public bool BusFootprint(out Vector2 middle, out Vector2 forward, out float halfLength, out float halfWidth)
     {

@@ -17,7 +17,7 @@ public sealed record LevelFile
     /// when left out.</summary>
     public string? District { get; init; }
 
-    /// <summary>How busy the streets are (one of the traffic densities' names); "normal" when left out.</summary>
+    /// <summary>How busy the streets are (one of the traffic densities' names); left out, the district decides.</summary>
     public string? Traffic { get; init; }
 
     /// <summary>Where the bus starts, facing along the road.</summary>

@@ -1,3 +1,6 @@
+using Busline.Game.Content.Districts;
+using Busline.Game.Content.Levels;
+
 namespace Busline.Game.Content.Traffic;
 
 /// <summary>
@@ -20,6 +23,12 @@ public sealed record TrafficDensity(string Name, float Spacing, float Parked, in
     public static readonly IReadOnlyDictionary<string, TrafficDensity> ByName =
         new[] { None, Light, Normal, Rush }.ToDictionary(d => d.Name, StringComparer.Ordinal);
 
-    /// <summary>A level's density: the one its file names, or <see cref="Normal"/> when it names none.</summary>
-    public static TrafficDensity Of(string? name) => name is not null && ByName.TryGetValue(name, out var d) ? d : Normal;
+    /// <summary>A level's density: the one its file names; when it names none, light in the quiet districts (houses
+    /// with gardens, the works) and normal elsewhere.</summary>
+    public static TrafficDensity Of(LevelFile level)
+    {
+        if (level.Traffic is { } name && ByName.TryGetValue(name, out var named)) return named;
+        var district = DistrictCatalog.Of(level.District);
+        return district == DistrictCatalog.Suburb || district == DistrictCatalog.Industry ? Light : Normal;
+    }
 }

@@ -53,7 +53,7 @@ internal sealed class TrafficPlan
     /// <summary>Room kept round each kind of prop on or by the road, metres from its middle to a car's middle.</summary>
     private static readonly Dictionary<string, float> PropRoom = new(StringComparer.Ordinal)
     {
-        ["cones"] = 2.4f, ["barrier"] = 3.6f, [PropKinds.Checkpoint] = 3.2f, [LevelStreetLife.Boxes] = 3f, ["tollbooth"] = 3f,
+        ["cones"] = 2.4f, ["barrier"] = 3.6f, [LevelStreetLife.Boxes] = 3f, ["tollbooth"] = 3f,
         ["checkpost"] = 3.2f, ["pump"] = 5f, ["terminal"] = 6f, ["tree"] = 1.6f, [LevelStreetLife.PlatformDoor] = 2f,
     };
 
@@ -77,7 +77,7 @@ internal sealed class TrafficPlan
     private TrafficPlan(LevelFile file)
     {
         _file = file;
-        _density = TrafficDensity.Of(file.Traffic);
+        _density = TrafficDensity.Of(file);
         _route = new RouteLine(file.Route);
         for (int i = 1; i + 1 < file.Route.Count; i++)
         {
@@ -177,7 +177,7 @@ internal sealed class TrafficPlan
                     }
         }
         for (int i = 0; i < chains.Count; i++)
-            if (SideLoop(chains[i], widths[i]) is { } loop && Uncut(loop, closed: true).Count == 1 && Length(loop) >= 40f)
+            if (SideLoop(chains[i], widths[i]) is { } loop && Ground.Samples([.. loop, loop[0]], Step).All(p => !IsCut(p.At)) && Length(loop) >= 40f)
                 AddLane(loop, loop: true);
     }
 
@@ -243,9 +243,8 @@ internal sealed class TrafficPlan
     }
 
     /// <summary>The pieces of a line that pass nothing a car must not touch.</summary>
-    private List<List<Vector2>> Uncut(List<Vector2> line, bool closed = false)
+    private List<List<Vector2>> Uncut(List<Vector2> points)
     {
-        var points = closed ? [.. line, line[0]] : line;
         var samples = Ground.Samples(points, Step);
         var pieces = new List<List<Vector2>>();
         float? from = null;
@@ -260,7 +259,6 @@ internal sealed class TrafficPlan
             }
         }
         if (from is { } last) pieces.Add(Ground.Part(points, last, samples[^1].S));
-        if (closed && pieces.Count == 1 && samples.All(p => !IsCut(p.At))) return [line];
         return pieces.Where(p => p.Count >= 2).ToList();
     }
 
