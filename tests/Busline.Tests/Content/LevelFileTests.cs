@@ -67,6 +67,13 @@ public sealed class LevelFileTests
         { "\"district\": \"market\"", "\"district\": \"moon\"", 3, "district", "unknown district \"moon\"; one of \"terraces\"" },
         { "\"district\": \"market\"", "\"district\": 4", 3, "district", "wrong kind" },
         { "\"name\": \"Fixture\",", "\"name\": \"Fixture\", \"par\": 0,", 2, "par", "above 0" },
+        { "\"width\": 12 }", "\"width\": 12, \"radius\": 60 }", 5, "roads[0].radius", "not more than half the distance between the ends (60 m)" },
+        { "\"to\": [0, 60], \"width\": 12 }", "\"to\": [0, -50], \"width\": 12, \"radius\": 8 }", 5, "roads[0].radius", "tighter than the road is wide" },
+        { "\"width\": 12 }", "\"width\": 12, \"radius\": \"left\" }", 5, "roads[0].radius", "wrong kind" },
+        { "\"width\": 12 }", "\"width\": 12, \"height\": [0, 31] }", 5, "roads[0].height", "0 to 30 metres" },
+        { "\"width\": 12 }", "\"width\": 12, \"height\": [0, 12] }", 5, "roads[0].height", "climbs 15% at its steepest; at most 12%" },
+        { "\"width\": 12 }", "\"width\": 12, \"height\": [0, 5] }", 12, "positions[0].position", "level ground, not 2.75 m up" },
+        { "\"to\": [0, 60], \"width\": 12 }", "\"to\": [0, -30], \"width\": 12, \"height\": [0, 1] }, { \"from\": [0, -30], \"to\": [0, 60] }", 5, "roads[1].height", "meets roads[0] at 0 m where that road is 1 m high" },
     };
 
     [Theory, MemberData(nameof(Faults))]

@@ -53,7 +53,8 @@ internal sealed class ClearGround
                 g._boxes.Add((Flat(prop.Position), new Vector2(loop.X, loop.Z) / 2 + new Vector2(3f), prop.Yaw));
                 continue;
             }
-            g._circles.Add((Flat(prop.Position), PropRoom.GetValueOrDefault(prop.Kind, AroundPoint)));
+            float room = prop.Kind == PropKinds.Island ? PropKinds.IslandDiameter(prop) / 2 + 1f : PropRoom.GetValueOrDefault(prop.Kind, AroundPoint);
+            g._circles.Add((Flat(prop.Position), room));
         }
         foreach (var prop in file.Props.Where(p => p.Kind == PropKinds.Building))
             g._boxes.Add((Flat(prop.Position), new Vector2(prop.Size?.X ?? 10f, prop.Size?.Z ?? 10f) / 2 + new Vector2(0.5f), prop.Yaw));
@@ -73,7 +74,7 @@ internal sealed class ClearGround
             if (MathF.Abs(local.X) < half.X + radius && MathF.Abs(local.Y) < half.Y + radius) return false;
         }
         foreach (var road in _roads)
-            if (DistanceToLine(at, road.From, road.To) < road.Width / 2 + 0.5f + radius) return false;
+            if (road.DistanceTo(at) < road.Width / 2 + 0.5f + radius) return false;
         return true;
     }
 
@@ -84,7 +85,7 @@ internal sealed class ClearGround
         float bestDistance = float.MaxValue;
         foreach (var road in _roads)
         {
-            var p = Closest(at, road.From, road.To);
+            var p = road.PointAt(road.Nearest(at).S);
             float d = Vector2.DistanceSquared(p, at);
             if (d < bestDistance) (bestDistance, best) = (d, (p, road));
         }
@@ -92,13 +93,4 @@ internal sealed class ClearGround
     }
 
     public static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
-
-    private static Vector2 Closest(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float t = ab.LengthSquared() == 0f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return a + ab * t;
-    }
-
-    private static float DistanceToLine(Vector2 p, Vector2 a, Vector2 b) => Vector2.Distance(p, Closest(p, a, b));
 }
