@@ -14,6 +14,9 @@ namespace Busline.Game.Content.Districts;
 /// </summary>
 internal static class StreetLamps
 {
+    /// <summary>The name of a lamp post the street stands of its own.</summary>
+    public const string PostName = "Street Lamp";
+
     /// <summary>Metres between two lamps along a road, on alternate sides.</summary>
     public const float Spacing = 18f;
 
@@ -72,7 +75,7 @@ internal static class StreetLamps
     /// <summary>A lamp post at <paramref name="at"/> whose head reaches over the road along <paramref name="toRoad"/>, and its pool.</summary>
     private static void Post(Scene scene, GameObject root, Vector2 at, Vector2 toRoad, Rgba glow)
     {
-        var o = Posed(scene, root, "Street Lamp", at, toRoad);
+        var o = Posed(scene, root, PostName, at, toRoad);
         Part(scene, o, "Lamp Post", MeshShape.Cylinder, new Vector3(0, 3f, 0), new Vector3(0.18f, 6f, 0.18f), Steel);
         Part(scene, o, "Lamp Head", MeshShape.Box, new Vector3(0, 5.9f, Reach), new Vector3(0.5f, 0.2f, 2.1f), LampHead).Require<MeshRenderer>().Unlit = true;
         Pool(scene, root, at, toRoad, glow);
