@@ -25,7 +25,7 @@ public static class GameplayScene
 {
     public static void Build(Scene scene)
     {
-        SceneKit.Sun(scene);
+        var sun = SceneKit.Sun(scene);
         var levelSet = LevelCatalog.WithPlayerLevels(LevelCatalog.LoadAll(scene.Runtime.Log), scene.Runtime.Files, scene.Runtime.Log);
         Game.Options.PlayerNotices.LevelFileRefused(scene.Runtime.Notices, levelSet, Game.Frontend.levelselection.LevelNO);
         var levels = levelSet.Levels;
@@ -47,6 +47,7 @@ public static class GameplayScene
             BodyMiddle = BusCatalogue.At(driven).Shape.MiddleZ,
         });
         rig.Bus.Add(new BusParts.RoadRide { Vehicle = rig.Bus.Require<VehiclePhysics>(), Roads = new RoadNetwork(chosen.Roads) });
+        if (chosen.Environment is { } environment) LevelLighting.Apply(scene, sun, rig.Bus, TimesOfDay.Resolve(environment));
         var bus = rig.Bus.Add(new busplayer
         {
             manager = manager,
