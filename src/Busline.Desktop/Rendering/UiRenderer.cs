@@ -31,7 +31,7 @@ internal partial class UiRenderer : IDisposable
                 case Image image: DrawImage(image, scale); break;
                 case Slider slider: DrawSlider(slider); break;
                 case Text text: DrawText(text, scale); break;
-                case MapView map: DrawMap(map, scale); break;
+                case MapView map: DrawMap(map, scale * map.Zoom); break;
             }
         }
         if (runtime.Ui is { FocusVisible: true, Focused: { } focused } && UiSystem.IsVisible(focused)) DrawFocusRing(focused, scale);
@@ -104,8 +104,8 @@ internal partial class UiRenderer : IDisposable
     private void DrawText(Text text, float scale)
     {
         if (string.IsNullOrEmpty(text.Value)) return;
-        float size = MathF.Max(4f, text.FontSize * scale);
-        bool bold = size >= 40f * scale || text.GameObject.Parent?.GetComponent<Button>() is not null;
+        float size = MathF.Max(4f, text.FontSize * text.Zoom * scale);
+        bool bold = text.FontSize >= 40f || text.GameObject.Parent?.GetComponent<Button>() is not null;
         _texts.Draw(text, _fonts.Get(size, bold), RectOf(text), size, size / 40f, (int)(size * 1.15f), RaylibColors.From(text.Color));
     }
 

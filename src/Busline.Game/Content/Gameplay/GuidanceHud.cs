@@ -20,7 +20,7 @@ public static class GuidanceHud
 
     public static void Build(Scene scene, LevelFile level, int levelIndex, GameObject bus)
     {
-        var canvas = Ui.Canvas(scene, "Guidance", sortOrder: 4);
+        var canvas = Ui.Canvas(scene, "Guidance", sortOrder: 4, overDriving: true);
         var route = new RouteLine(level.Route.Count >= 2 ? level.Route : [new Vector2(0, 0), new Vector2(0, 1)]);
         var goals = LevelGoals.Of(level, route);
         var strip = Strip(canvas, bus, route, goals);
