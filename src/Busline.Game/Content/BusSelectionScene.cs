@@ -73,7 +73,7 @@ public static class BusSelectionScene
         var canvas = Ui.Canvas(scene, "Canvas");
         Action Bound(Action operation) => () => { shop.click(); operation(); };
 
-        Ui.Panel(canvas, "Top Bar", Ui.TopCenter, Vector2.Zero, new Vector2(1280, 96), UiKit.Shade, 0f, blocksPointer: false);
+        UiKit.TopBar(canvas);
         Ui.Button(canvas, "Back", Ui.TopLeft, new Vector2(28, 20), new Vector2(150, 56), Bound(shop.Back), nameof(Vehicalselection.Back), Palette.ButtonGray, 28).OnEscape();
         Ui.Label(canvas, "Showroom", Ui.TopCenter, new Vector2(0, 18), new Vector2(600, 60), 46, UiKit.Gold, outline: true)
             .OnNarrow(Ui.Narrow, Ui.TopLeft, new Vector2(190, 18), new Vector2(195, 60)); // between Back and the coins

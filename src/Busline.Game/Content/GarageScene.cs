@@ -170,7 +170,7 @@ public static class GarageScene
         var canvas = Ui.Canvas(scene, "Canvas");
         Action Bound(Action operation) => () => { shop.click(); operation(); };
 
-        Ui.Panel(canvas, "Top Bar", Ui.TopCenter, Vector2.Zero, new Vector2(1280, 96), UiKit.Shade, 0f, blocksPointer: false);
+        UiKit.TopBar(canvas);
         Ui.Button(canvas, "Menu", Ui.TopLeft, new Vector2(28, 20), new Vector2(150, 56), Bound(shop.Backmainmenue), nameof(garage.Backmainmenue), Palette.ButtonGray, 28).OnEscape();
         Ui.Button(canvas, "Music", Ui.TopLeft, new Vector2(192, 20), new Vector2(130, 56), Bound(shop.opera), nameof(garage.opera), Palette.ButtonGray, 26);
         // On a narrow screen the top bar is full: the title stands under it, between the two buttons there.

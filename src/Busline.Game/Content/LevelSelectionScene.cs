@@ -34,7 +34,7 @@ public static class LevelSelectionScene
 
         var canvas = Ui.Canvas(scene, "Canvas");
         Ui.Backdrop(canvas, "Shade", new Rgba(0.03f, 0.05f, 0.08f, 0.45f)).Require<Image>().BlocksPointer = false;
-        Ui.Panel(canvas, "Top Bar", Ui.TopCenter, Vector2.Zero, new Vector2(1280, 96), UiKit.Shade, 0f, blocksPointer: false);
+        UiKit.TopBar(canvas);
         Ui.Button(canvas, "Back", Ui.TopLeft, new Vector2(28, 20), new Vector2(150, 56), Bound(selection.backbutton), nameof(levelselection.backbutton),
             Palette.ButtonGray, 28).OnEscape();
         Ui.Label(canvas, "Choose a level", Ui.TopCenter, new Vector2(0, 18), new Vector2(700, 60), 46, UiKit.Gold, outline: true)

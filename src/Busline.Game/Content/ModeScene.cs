@@ -14,7 +14,7 @@ public static class ModeScene
         var mode = scene.CreateObject("Mode").Add(new ModeScript());
 
         var canvas = Ui.Canvas(scene, "Canvas");
-        Ui.Panel(canvas, "Top Bar", Ui.TopCenter, Vector2.Zero, new Vector2(1280, 96), UiKit.Shade, 0f, blocksPointer: false);
+        UiKit.TopBar(canvas);
         Ui.Button(canvas, "Back", Ui.TopLeft, new Vector2(28, 20), new Vector2(150, 56), mode.back, nameof(ModeScript.back), Palette.ButtonGray, 28).OnEscape();
         Ui.Label(canvas, "Choose your mode", Ui.TopCenter, new Vector2(0, 18), new Vector2(700, 60), 46, UiKit.Gold, outline: true)
             .OnNarrow(Ui.Narrow, Ui.TopLeft, new Vector2(190, 18), new Vector2(420, 60)); // clear of Back
