@@ -27,8 +27,9 @@ internal sealed class TextPainter : IDisposable
     /// <summary>Pictures painted so far, for figures.</summary>
     public int Paints { get; private set; }
 
-    /// <summary>Draws <paramref name="text"/> centred on the height of <paramref name="box"/> and aligned in its width.</summary>
-    public void Draw(Text text, Font font, Rectangle box, float size, float spacing, int lineHeight, Color color)
+    /// <summary>Draws <paramref name="text"/> centred on the height of <paramref name="box"/> and aligned in its width,
+    /// over a solid <paramref name="plate"/> just larger than its letters unless that is transparent.</summary>
+    public void Draw(Text text, Font font, Rectangle box, float size, float spacing, int lineHeight, Color color, Color plate = default)
     {
         if (!_entries.TryGetValue(text, out var entry)) _entries[text] = entry = new Entry();
         entry.LastFrame = _frame;
@@ -42,6 +43,11 @@ internal sealed class TextPainter : IDisposable
             entry.StableSince = _frame;
         }
         var origin = new Vector2(MathF.Round(box.X + layout.BlockLeft(box.Width)), MathF.Round(box.Y + (box.Height - layout.Height) / 2f));
+        if (plate.A > 0)
+        {
+            float rim = size * 0.3f;
+            Raylib.DrawRectangleRounded(new Rectangle(origin.X - rim, origin.Y - rim, layout.Width + 2 * rim, layout.Height + 2 * rim), 0.3f, 4, plate);
+        }
         if (!text.Outline)
         {
             DrawLines(layout, font, origin, spacing, color);
