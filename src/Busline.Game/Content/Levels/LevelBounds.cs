@@ -2,6 +2,7 @@ using System.Numerics;
 using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
+using Busline.Game.Cameras;
 using Busline.Game.Content.Districts;
 
 namespace Busline.Game.Content.Levels;
@@ -89,9 +90,12 @@ internal static class LevelBounds
             var inner = middle - @out * (WallThickness / 2);
             Shapes.Box(scene, bounds, "Boundary Wall", Ground(inner, WallHeight / 2), Span(length + WallThickness * 2, WallHeight, WallThickness),
                 face, texture, isStatic: true);
-            var collider = scene.CreateObject("Boundary Wall Collider", bounds);
-            collider.Transform.Position = Ground(middle - @out * WallThickness + @out * (WallColliderDepth / 2), WallHeight / 2);
-            collider.Add(new BoxCollider { Size = Span(length + WallColliderDepth * 2, WallHeight, WallColliderDepth) });
+            // The solid part reaches from the wall's face out behind it: a box laid out like any other, made invisible as
+            // the scene loads.
+            var solid = Shapes.Box(scene, bounds, "Boundary Wall Collider", Ground(middle - @out * WallThickness + @out * (WallColliderDepth / 2), WallHeight / 2),
+                Span(length + WallColliderDepth * 2, WallHeight, WallColliderDepth), face);
+            solid.Add(new BoxCollider());
+            solid.Add(new Proxies());
             if (!dressed) continue;
             Shapes.Box(scene, bounds, "Boundary Coping", Ground(inner, WallHeight + 0.08f), Span(length + WallThickness * 2, 0.16f, WallThickness + 0.2f),
                 Palette.Kerb, SurfaceTexture.Concrete, isStatic: true);
