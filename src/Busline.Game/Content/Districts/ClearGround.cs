@@ -65,8 +65,9 @@ internal sealed class ClearGround
     /// a piece of generated scenery has been stood.</summary>
     public void Keep(Vector2 at, float radius) => _circles.Add((at, radius));
 
-    /// <summary>Whether a thing <paramref name="radius"/> metres round may stand at <paramref name="at"/>.</summary>
-    public bool IsClear(Vector2 at, float radius)
+    /// <summary>Whether a thing <paramref name="radius"/> metres round may stand at <paramref name="at"/>; with
+    /// <paramref name="roads"/> false the asphalt does not count (for what is meant to stand across a road).</summary>
+    public bool IsClear(Vector2 at, float radius, bool roads = true)
     {
         foreach (var (c, r) in _circles)
             if (Vector2.DistanceSquared(c, at) < (r + radius) * (r + radius)) return false;
@@ -77,6 +78,7 @@ internal sealed class ClearGround
             var local = new Vector2(d.X * MathF.Cos(a) - d.Y * MathF.Sin(a), d.X * MathF.Sin(a) + d.Y * MathF.Cos(a));
             if (MathF.Abs(local.X) < half.X + radius && MathF.Abs(local.Y) < half.Y + radius) return false;
         }
+        if (!roads) return true;
         foreach (var road in _roads)
             if (road.DistanceTo(at) < road.Width / 2 + 0.5f + radius) return false;
         return true;
@@ -97,4 +99,13 @@ internal sealed class ClearGround
     }
 
     public static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
+    private static Vector2 Closest(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() == 0f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return a + ab * t;
+    }
+
+    internal static float DistanceToLine(Vector2 p, Vector2 a, Vector2 b) => Vector2.Distance(p, Closest(p, a, b));
 }

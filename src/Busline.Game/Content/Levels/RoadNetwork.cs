@@ -86,7 +86,7 @@ public sealed class RoadNetwork
         for (int j = 0; j < roads.Count; j++)
         {
             if (j == self) continue;
-            if (roads[j].DistanceTo(point) < roads[j].Width / 2f + Meet) return true;
+            if (roads[j].DistanceTo(point) <= roads[j].Width / 2f + 0.5f) return true;
         }
         return false;
     }
