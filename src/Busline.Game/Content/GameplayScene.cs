@@ -25,7 +25,7 @@ public static class GameplayScene
 {
     public static void Build(Scene scene)
     {
-        SceneKit.Sun(scene);
+        var sun = SceneKit.Sun(scene);
         var levelSet = LevelCatalog.WithPlayerLevels(LevelCatalog.LoadAll(scene.Runtime.Log), scene.Runtime.Files, scene.Runtime.Log);
         Game.Options.PlayerNotices.LevelFileRefused(scene.Runtime.Notices, levelSet, Game.Frontend.levelselection.LevelNO);
         var levels = levelSet.Levels;
@@ -46,6 +46,7 @@ public static class GameplayScene
             Roads = chosen.Roads,
             BodyMiddle = BusCatalogue.At(driven).Shape.MiddleZ,
         });
+        if (chosen.Environment is { } environment) LevelLighting.Apply(scene, sun, rig.Bus, TimesOfDay.Resolve(environment));
         var bus = rig.Bus.Add(new busplayer
         {
             manager = manager,

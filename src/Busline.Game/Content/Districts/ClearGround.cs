@@ -60,6 +60,10 @@ internal sealed class ClearGround
         return g;
     }
 
+    /// <summary>Keeps the ground <paramref name="radius"/> metres round <paramref name="at"/> clear from now on: where
+    /// a piece of generated scenery has been stood.</summary>
+    public void Keep(Vector2 at, float radius) => _circles.Add((at, radius));
+
     /// <summary>Whether a thing <paramref name="radius"/> metres round may stand at <paramref name="at"/>.</summary>
     public bool IsClear(Vector2 at, float radius)
     {
