@@ -65,8 +65,8 @@ public sealed class Rigidbody : Component
     public bool FreezeRotation;
 
     /// <summary>Swept against what it may hit between two steps, so that a fast body never passes through a thin wall.
-    /// A slow body (a town car) can go without, which costs the physics nothing when it drives close to others. Read
-    /// when the body is made.</summary>
+    /// A slow body (a town car) can go without: the sweep costs time and garbage whenever it drives close to something
+    /// solid. Read when the body is made.</summary>
     public bool Continuous = true;
 
     /// <summary>Whether its colliders meet trigger volumes. A body the level's volumes are not meant for (a town car)
@@ -97,6 +97,22 @@ public sealed class Rigidbody : Component
     }
 
     public float Speed => Velocity.Length();
+
+    /// <summary>
+    /// Lifts the object to <paramref name="height"/> metres and tilts it nose up by <paramref name="pitchRadians"/>
+    /// about its own right axis, for a vehicle that rides over a road's climb. The body in the ground plane is left as it
+    /// is: physics goes on writing x, z and the heading, and keeps this height and tilt.
+    /// </summary>
+    public void Ride(float height, float pitchRadians)
+    {
+        var t = Transform;
+        bool synced = Body is not null && SyncedVersion == t.Version;
+        float yaw = synced ? -SyncedAngle : PlaneMapping.YawRadians(t.Rotation);
+        t.SetPose(t.Position with { Y = height },
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitchRadians));
+        LastY = height;
+        if (synced) SyncedVersion = t.Version;
+    }
 
     /// <summary>Moves the body to <paramref name="position"/> in the next physics step, exactly.</summary>
     public void MovePosition(Vector3 position) => _pendingMove = position;

@@ -58,6 +58,9 @@ public sealed class TrafficCar : Component, IPhysicsStepListener
     /// <summary>Whether it is waiting for the bus: behind it, or before a stretch the bus may need.</summary>
     public bool GivingWay { get; private set; }
 
+    /// <summary>False while it waits off the field for room at the start of its run.</summary>
+    public bool OnRoad { get; private set; } = true;
+
     /// <summary>Forward speed, m/s.</summary>
     public float Speed { get; private set; }
 
@@ -74,6 +77,7 @@ public sealed class TrafficCar : Component, IPhysicsStepListener
         var lane = ContentRef.Need(Lane);
         var flow = ContentRef.Need(Flow);
         var body = ContentRef.Need(_body);
+        if (!OnRoad) return;
         var p = Ground;
         var f = Heading;
         var right = new Vector2(-f.Y, f.X);
@@ -110,14 +114,32 @@ public sealed class TrafficCar : Component, IPhysicsStepListener
     internal void Restart()
     {
         if (Lane is not { } lane) return;
-        var start = lane.PointAt(0f);
         var d = lane.DirectionAt(0f);
-        Transform.Position = new Vector3(start.X, Transform.Position.Y, start.Y);
-        Transform.Yaw = MathF.Atan2(d.X, d.Y) * (180f / MathF.PI);
-        if (_body is { } body) body.Velocity = Vector3.Zero;
+        Place(lane.PointAt(0f), MathF.Atan2(d.X, d.Y) * (180f / MathF.PI));
         Progress = 0f;
-        Speed = 0f;
         _atRunEnd = false;
+        OnRoad = true;
+    }
+
+    /// <summary>Takes the car off the road to <paramref name="spot"/>, far off the field, where it stands still.</summary>
+    internal void Leave(Vector2 spot)
+    {
+        Place(spot, 0f);
+        OnRoad = false;
+    }
+
+    private void Place(Vector2 at, float yaw)
+    {
+        Transform.Position = new Vector3(at.X, Transform.Position.Y, at.Y);
+        Transform.Yaw = yaw;
+        if (_body is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = 0f;
+        }
+        Speed = 0f;
+        BlockedBy = null;
+        GivingWay = false;
     }
 
     /// <summary>The speed it wants now: its cruise, less for a bend, a stop behind what is in its way, a stop before

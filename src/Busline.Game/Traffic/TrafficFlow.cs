@@ -39,16 +39,21 @@ public sealed class TrafficFlow : Component, IPhysicsStepListener
     /// <summary>Cars taken off the road at the end of their run, waiting for room at its start.</summary>
     private readonly List<TrafficCar> _offstage = [];
 
+    /// <summary>Metres off the field where a car waits for room at the start of its run, each car in its own place.</summary>
+    private const float Offstage = 100_000f, OffstageEvery = 10f;
+
     /// <summary>Sends a car that has come to the end of its run back to the run's start: at once when there is room
-    /// there, else it leaves the road (so that it never stands about where its run ends) and comes back once there is.</summary>
+    /// there, else it leaves the road (so that it never stands about where its run ends), waiting far off the field,
+    /// and comes back once there is.</summary>
     public void Recycle(TrafficCar car)
     {
-        if (Fits(car))
+        if (car.OnRoad && Fits(car))
         {
             car.Restart();
             return;
         }
-        car.GameObject.SetActive(false);
+        if (!car.OnRoad) return;
+        car.Leave(new Vector2(Offstage + Cars.IndexOf(car) * OffstageEvery, Offstage));
         _offstage.Add(car);
     }
 
@@ -60,8 +65,6 @@ public sealed class TrafficFlow : Component, IPhysicsStepListener
             if (!Fits(car)) continue;
             _offstage.RemoveAt(i);
             car.Restart();
-            car.GameObject.SetActive(true);
-            car.Restart(); // its body, switched on again, takes the pose and stands
         }
     }
 
@@ -100,7 +103,7 @@ public sealed class TrafficFlow : Component, IPhysicsStepListener
         for (int i = 0; i < Cars.Count; i++)
         {
             var other = Cars[i];
-            if (other == car || !other.IsActiveAndEnabled) continue;
+            if (other == car || !other.IsActiveAndEnabled || !other.OnRoad) continue;
             if (other.BlockedBy == car && Cars.IndexOf(car) < i) continue;
             var c = other.Ground;
             var h = other.Heading * other.HalfLength;
@@ -136,7 +139,7 @@ public sealed class TrafficFlow : Component, IPhysicsStepListener
         for (int i = 0; i < Cars.Count; i++)
         {
             var other = Cars[i];
-            if (other == car || other.Lane != lane || !other.IsActiveAndEnabled || (other.Speed > 3f && !other.GivingWay)) continue;
+            if (other == car || other.Lane != lane || !other.IsActiveAndEnabled || !other.OnRoad || (other.Speed > 3f && !other.GivingWay)) continue;
             float ahead = lane.Ahead(car.Progress, other.Progress);
             if (ahead > 0f && ahead < beyond) return false;
         }
@@ -148,7 +151,7 @@ public sealed class TrafficFlow : Component, IPhysicsStepListener
     {
         if (BusFootprint(out var middle, out _, out float halfLength, out _) && Vector2.Distance(middle, at) < radius + halfLength) return false;
         for (int i = 0; i < Cars.Count; i++)
-            if (Cars[i] != except && Cars[i].IsActiveAndEnabled && Vector2.Distance(Cars[i].Ground, at) < radius) return false;
+            if (Cars[i] != except && Cars[i].IsActiveAndEnabled && Cars[i].OnRoad && Vector2.Distance(Cars[i].Ground, at) < radius) return false;
         return true;
     }
 

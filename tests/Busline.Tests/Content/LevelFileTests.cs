@@ -70,6 +70,20 @@ public sealed class LevelFileTests
         { "\"name\": \"Fixture\",", "\"name\": \"Fixture\", \"par\": 0,", 2, "par", "above 0" },
         { "\"traffic\": \"rush\"", "\"traffic\": \"jam\"", 2, "traffic", "unknown traffic \"jam\"; one of \"none\", \"light\", \"normal\", \"rush\"" },
         { "\"traffic\": \"rush\"", "\"traffic\": 3", 2, "traffic", "wrong kind" },
+        { "\"width\": 12 }", "\"width\": 12, \"radius\": 60 }", 5, "roads[0].radius", "not more than half the distance between the ends (60 m)" },
+        { "\"to\": [0, 60], \"width\": 12 }", "\"to\": [0, -50], \"width\": 12, \"radius\": 8 }", 5, "roads[0].radius", "tighter than the road is wide" },
+        { "\"width\": 12 }", "\"width\": 12, \"radius\": \"left\" }", 5, "roads[0].radius", "wrong kind" },
+        { "\"width\": 12 }", "\"width\": 12, \"height\": [0, 31] }", 5, "roads[0].height", "0 to 30 metres" },
+        { "\"width\": 12 }", "\"width\": 12, \"height\": [0, 12] }", 5, "roads[0].height", "climbs 15% at its steepest; at most 12%" },
+        { "\"width\": 12 }", "\"width\": 12, \"height\": [0, 5] }", 12, "positions[0].position", "level ground, not 2.75 m up" },
+        { "\"to\": [0, 60], \"width\": 12 }", "\"to\": [0, -30], \"width\": 12, \"height\": [0, 1] }, { \"from\": [0, -30], \"to\": [0, 60] }", 5, "roads[1].height", "meets roads[0] at 0 m where that road is 1 m high" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"time\": \"noon\" }", 3, "environment.time", "unknown time \"noon\"; one of \"day\", \"dusk\", \"night\"" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"time\": null }", 3, "environment.time", "must not be null" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"time\": \"night\", \"sky\": \"navy\" }", 3, "environment.sky", "\"navy\" is not a colour of the form \"#rrggbb\"" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"fog\": \"#12345\" }", 3, "environment.fog", "#rrggbb" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"lightHeight\": 95 }", 3, "environment.lightHeight", "outside 0 to 90" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"lightHeight\": \"high\" }", 3, "environment.lightHeight", "wrong kind" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"time\": \"night\", \"stars\": true }", 3, "environment.stars", "not a field" },
     };
 
     [Theory, MemberData(nameof(Faults))]

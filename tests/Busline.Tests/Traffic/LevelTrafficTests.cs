@@ -42,7 +42,7 @@ public sealed class LevelTrafficTests
         }
         foreach (var (from, to) in plan.Walks)
             foreach (var road in file.Roads)
-                if (DistanceToSegment(from, road.From, road.To) < road.Width / 2f || DistanceToSegment(to, road.From, road.To) < road.Width / 2f)
+                if (road.DistanceTo(from) < road.Width / 2f || road.DistanceTo(to) < road.Width / 2f)
                     faults.Add($"a walk from {from} to {to} is on a road");
         Assert.True(faults.Count == 0, $"level {index + 1}: " + string.Join("; ", faults.Distinct().Take(6)));
     }
@@ -101,12 +101,5 @@ public sealed class LevelTrafficTests
         var d = at - new Vector2(v.Position.X, v.Position.Z);
         var local = new Vector2(d.X * MathF.Cos(a) - d.Y * MathF.Sin(a), d.X * MathF.Sin(a) + d.Y * MathF.Cos(a));
         return MathF.Abs(local.X) < v.Size.X / 2 + grow && MathF.Abs(local.Y) < v.Size.Z / 2 + grow;
-    }
-
-    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ab * t);
     }
 }

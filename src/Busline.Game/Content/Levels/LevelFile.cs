@@ -20,6 +20,9 @@ public sealed record LevelFile
     /// <summary>How busy the streets are (one of the traffic densities' names); left out, the district decides.</summary>
     public string? Traffic { get; init; }
 
+    /// <summary>The level's sky, fog and light (a time of day); plain daylight when left out.</summary>
+    public LevelEnvironment? Environment { get; init; }
+
     /// <summary>Where the bus starts, facing along the road.</summary>
     public required Pose Start { get; init; }
 

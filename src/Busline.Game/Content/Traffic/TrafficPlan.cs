@@ -63,6 +63,11 @@ internal sealed class TrafficPlan
     private readonly List<(Vector2 At, float S)> _corners = [];
     private readonly bool[] _driven;
 
+    /// <summary>Each road's middle line, from its <c>from</c> to its <c>to</c>: straight, or an arc in short straights.</summary>
+    private readonly List<Vector2>[] _lines;
+
+    private readonly RoadNetwork _network;
+
     /// <summary>The route with a bus length more at either end: the bus stands over its ends.</summary>
     private readonly List<Vector2> _drive;
 
@@ -85,7 +90,9 @@ internal sealed class TrafficPlan
             var b = Vector2.Normalize(file.Route[i + 1] - file.Route[i]);
             if (Vector2.Dot(a, b) < MathF.Cos(30f * MathF.PI / 180f)) _corners.Add((file.Route[i], _route.At(i)));
         }
-        _driven = [.. file.Roads.Select(IsDriven)];
+        _network = new RoadNetwork(file.Roads);
+        _lines = [.. file.Roads.Select(Line)];
+        _driven = [.. file.Roads.Select((r, i) => IsDriven(r, _lines[i]))];
         var route = file.Route;
         _drive = [route[0] + Vector2.Normalize(route[0] - route[1]) * 8f, .. route, route[^1] + Vector2.Normalize(route[^1] - route[^2]) * 8f];
     }
@@ -109,9 +116,16 @@ internal sealed class TrafficPlan
     /// inside the parked cars.</summary>
     public static float LaneOffset(float width) => width >= 11f ? width / 2f - 3.6f : width / 4f;
 
-    private bool IsDriven(RoadSegment road)
+    /// <summary>A road's middle line as ground points, at most 4 m apart along a bend.</summary>
+    private static List<Vector2> Line(RoadSegment road)
     {
-        var line = new[] { road.From, road.To };
+        if (road.IsStraight) return [road.From, road.To];
+        int count = Math.Max(2, (int)MathF.Ceiling(road.Length / 4f));
+        return [.. Enumerable.Range(0, count + 1).Select(i => road.PointAt(road.Length * i / count))];
+    }
+
+    private bool IsDriven(RoadSegment road, List<Vector2> line)
+    {
         var samples = Ground.Samples(line, 4f);
         int near = samples.Count(p => Ground.ToLine(p.At, _file.Route) < road.Width / 2f + 1f);
         return near * 2 >= samples.Count;
@@ -122,14 +136,14 @@ internal sealed class TrafficPlan
     /// <summary>The far lane of each run of driven roads, against the route's way.</summary>
     private void Oncoming()
     {
-        var driven = _file.Roads.Where((_, i) => _driven[i])
-            .Select(r => Along(r))
-            .OrderBy(r => _route.Project((r.From + r.To) / 2f))
+        var driven = Enumerable.Range(0, _file.Roads.Count).Where(i => _driven[i])
+            .Select(i => (Line: Along(_lines[i]), _file.Roads[i].Width))
+            .OrderBy(r => _route.Project(r.Line[r.Line.Count / 2]))
             .ToList();
-        var run = new List<RoadSegment>();
+        var run = new List<(List<Vector2> Line, float Width)>();
         foreach (var road in driven)
         {
-            if (run.Count > 0 && Vector2.DistanceSquared(run[^1].To, road.From) > 0.01f)
+            if (run.Count > 0 && Vector2.DistanceSquared(run[^1].Line[^1], road.Line[0]) > 0.01f)
             {
                 OncomingRun(run);
                 run = [];
@@ -139,28 +153,28 @@ internal sealed class TrafficPlan
         if (run.Count > 0) OncomingRun(run);
     }
 
-    /// <summary>A road turned to run the way the route drives it.</summary>
-    private RoadSegment Along(RoadSegment road) =>
-        _route.Project(road.From) <= _route.Project(road.To) ? road : road with { From = road.To, To = road.From };
+    /// <summary>A road's middle line turned to run the way the route drives it.</summary>
+    private List<Vector2> Along(List<Vector2> line) =>
+        _route.Project(line[0]) <= _route.Project(line[^1]) ? line : Enumerable.Reverse(line).ToList();
 
-    private void OncomingRun(List<RoadSegment> run)
+    private void OncomingRun(List<(List<Vector2> Line, float Width)> run)
     {
-        var centre = new List<Vector2> { run[0].From };
-        centre.AddRange(run.Select(r => r.To));
+        var centre = new List<Vector2> { run[0].Line[0] };
+        foreach (var (line, _) in run) centre.AddRange(line.Skip(1));
         // The far lane lies left of the route's way; driven the other way round, it is that way's right.
         centre.Reverse();
         float offset = LaneOffset(run.Min(r => r.Width));
-        var line = Ground.Offset(centre, offset);
-        foreach (var piece in Uncut(line))
+        var lane = Ground.Offset(centre, offset);
+        foreach (var piece in Uncut(lane))
             if (Length(piece) >= 60f) AddLane(piece, loop: false);
     }
 
     /// <summary>Every road the route does not drive is a side street; those meeting straight across a point join.</summary>
     private void SideStreets()
     {
-        var side = _file.Roads.Where((_, i) => !_driven[i]).ToList();
-        var chains = side.Select(r => new List<Vector2> { r.From, r.To }).ToList();
-        var widths = side.Select(r => r.Width).ToList();
+        var side = Enumerable.Range(0, _file.Roads.Count).Where(i => !_driven[i]).ToList();
+        var chains = side.Select(i => new List<Vector2>(_lines[i])).ToList();
+        var widths = side.Select(i => _file.Roads[i].Width).ToList();
         bool joined = true;
         while (joined)
         {
@@ -203,7 +217,7 @@ internal sealed class TrafficPlan
     {
         var line = new List<Vector2>(chain);
         // Turning places keep off the bus's road: an end on it is drawn back past its kerb.
-        if (!Shorten(line, atEnd: false) || !Shorten(line, atEnd: true)) return null;
+        if (!Shorten(line)) return null;
         float offset = LaneOffset(width);
         var there = Ground.Offset(line, offset);
         var back = Ground.Offset(Enumerable.Reverse(line).ToList(), offset);
@@ -214,19 +228,25 @@ internal sealed class TrafficPlan
         return loop;
     }
 
-    /// <summary>Draws a chain's end back to where a turning place fits: clear of the bus's road, inside a dead end.</summary>
-    private bool Shorten(List<Vector2> line, bool atEnd)
+    /// <summary>Draws a chain's ends back to where a turning place fits: clear of the bus's road, inside a dead end.
+    /// False when too little of the street is left.</summary>
+    private bool Shorten(List<Vector2> line)
     {
-        int end = atEnd ? line.Count - 1 : 0, inner = atEnd ? line.Count - 2 : 1;
-        var tip = line[end];
-        float back = TurnRadius + 0.5f;
-        for (int i = 0; i < _file.Roads.Count; i++)
-            if (_driven[i] && Ground.ToSegment(tip, _file.Roads[i].From, _file.Roads[i].To) < _file.Roads[i].Width / 2f + 0.5f)
-                back = MathF.Max(back, _file.Roads[i].Width / 2f + TurnRadius + 3f);
-        float length = Vector2.Distance(tip, line[inner]);
-        if (length <= back + 5f) return false;
-        line[end] = tip + (line[inner] - tip) / length * back;
-        return true;
+        float Back(Vector2 tip)
+        {
+            float back = TurnRadius + 0.5f;
+            for (int i = 0; i < _file.Roads.Count; i++)
+                if (_driven[i] && _file.Roads[i].DistanceTo(tip) < _file.Roads[i].Width / 2f + 0.5f)
+                    back = MathF.Max(back, _file.Roads[i].Width / 2f + TurnRadius + 3f);
+            return back;
+        }
+        float length = Length(line);
+        float from = Back(line[0]), to = length - Back(line[^1]);
+        if (to - from < 10f) return false;
+        var part = Ground.Part(line, from, to);
+        line.Clear();
+        line.AddRange(part);
+        return line.Count >= 2;
     }
 
     /// <summary>A half circle from the right lane round to the other, ahead of <paramref name="tip"/>.</summary>
@@ -265,6 +285,8 @@ internal sealed class TrafficPlan
     private bool IsCut(Vector2 at)
     {
         const float body = CarHalfLength + 0.3f;
+        // The cars keep to level ground: a raised road is for the bus.
+        if (IsRaised(at)) return true;
         foreach (var v in _file.Volumes)
             if (!IsStop(v.Tag) && IsSensitive(v.Tag) && Ground.InBox(at, Ground.Flat(v.Position), new Vector2(v.Size.X, v.Size.Z) / 2f, v.Yaw, body))
                 return true;
@@ -392,20 +414,19 @@ internal sealed class TrafficPlan
     {
         if (_density.Parked <= 0f) return;
         var clear = ClearGround.Of(_file);
-        var ends = _file.Roads.SelectMany(r => new[] { r.From, r.To }).ToList();
         int n = 0;
-        foreach (var road in _file.Roads)
+        for (int r = 0; r < _file.Roads.Count; r++)
         {
+            var road = _file.Roads[r];
             if (road.Width < 11f) continue;
-            var along = road.To - road.From;
-            float length = along.Length();
-            var forward = along / length;
-            float margin(Vector2 end) => ends.Count(p => Vector2.DistanceSquared(p, end) < 0.01f) > 1 ? 16f + road.Width / 2f : 5f;
-            float from = margin(road.From), to = length - margin(road.To);
+            float length = road.Length;
+            float Margin(bool atFrom) => _network.Ends[2 * r + (atFrom ? 0 : 1)].Joined ? 16f + road.Width / 2f : 5f;
+            float from = Margin(true), to = length - Margin(false);
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
                 for (float s = from; s <= to; s += ParkedEvery)
                 {
-                    var at = road.From + forward * s + Ground.RightOf(forward) * (side * (road.Width / 2f - 1.05f));
+                    var forward = road.DirectionAt(s);
+                    var at = road.PointAt(s) + Ground.RightOf(forward) * (side * (road.Width / 2f - 1.05f));
                     if (Hash(n++) >= _density.Parked) continue;
                     if (!IsParkable(at, road, clear)) continue;
                     // Parked facing the way of its side's lane.
@@ -422,11 +443,11 @@ internal sealed class TrafficPlan
         foreach (var lane in Lanes)
             if (Ground.ToLine(at, lane.Points, lane.Loop) < 2 * CarHalfWidth + 0.6f) return false;
         foreach (var other in _file.Roads)
-            if (other != road && Ground.ToSegment(at, other.From, other.To) < other.Width / 2f + 3f) return false;
+            if (other != road && other.DistanceTo(at) < other.Width / 2f + 3f) return false;
         foreach (var a in _file.Actors)
             if (a.Path is { Count: > 1 } path && Ground.ToLine(at, [.. path.Select(Ground.Flat)]) < 4.5f) return false;
         if (IsCut(at)) return false;
-        return clear.IsClear(at, 1.2f, offRoads: false);
+        return clear.IsClear(at, 1.2f, roads: false);
     }
 
     /// <summary>Walks on the pavements, spread along the level's roads.</summary>
@@ -437,21 +458,21 @@ internal sealed class TrafficPlan
         var found = new List<(Vector2, Vector2)>();
         foreach (var road in _file.Roads)
         {
-            var along = road.To - road.From;
-            float length = along.Length();
-            var forward = along / length;
+            float length = road.Length;
             float offset = road.Width / 2f + LevelRoads.Kerb + LevelRoads.Pavement - 1f;
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
                 for (float s = 8f; s + 22f < length - 8f; s += 28f)
                 {
-                    var a = road.From + forward * s + Ground.RightOf(forward) * (side * offset);
-                    var b = a + forward * 22f;
-                    if (Ground.Samples([a, b], 1.5f).All(p => clear.IsClear(p.At, 0.45f))) found.Add((a, b));
+                    var a = road.PointAt(s) + Ground.RightOf(road.DirectionAt(s)) * (side * offset);
+                    var b = road.PointAt(s + 22f) + Ground.RightOf(road.DirectionAt(s + 22f)) * (side * offset);
+                    if (Ground.Samples([a, b], 1.5f).All(p => clear.IsClear(p.At, 0.45f) && !IsRaised(p.At))) found.Add((a, b));
                 }
         }
         int count = Math.Min(_density.Walkers, found.Count);
         for (int k = 0; k < count; k++) Walks.Add(found[(int)((k + 0.5f) * found.Count / count)]);
     }
+
+    private bool IsRaised(Vector2 at) => _network.HasHills && _network.HeightAt(at) > 0.05f;
 
     /// <summary>A number from 0 to 1 that looks random but is the same on every build.</summary>
     private static float Hash(int n)
