@@ -81,13 +81,17 @@ public sealed class LooseProp : Component, IPhysicsStepListener
     private Vector3 Knocked(Rigidbody body, Vector3 velocity, Vector3 blow)
     {
         float strength = blow.Length();
+        var falls = blow;
         if (body.TryGetStriker(out var striker))
         {
-            velocity += Aside(striker, blow / strength, _knocks) * (strength * Scatter);
+            var along = blow / strength;
+            var side = Aside(striker, along, _knocks);
+            velocity += side * (strength * Scatter);
             body.Velocity = velocity;
-            blow = velocity - _expected;
+            // Kicked at its foot and turned by the blow, it goes down across its way as much as along it.
+            falls = Vector3.Normalize(side) + along * 0.6f;
         }
-        var local = Vector3.Transform(blow, Quaternion.Inverse(Transform.Rotation)) with { Y = 0f };
+        var local = Vector3.Transform(falls, Quaternion.Inverse(Transform.Rotation)) with { Y = 0f };
         var away = Kind.FallsSideways || local.LengthSquared() < 1e-8f ? new Vector3(local.X < 0f ? -1f : 1f, 0f, 0f) : Vector3.Normalize(local);
         if (!Fallen)
         {

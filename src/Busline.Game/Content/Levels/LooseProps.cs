@@ -17,6 +17,7 @@ namespace Busline.Game.Content.Levels;
 internal static class LooseProps
 {
     private static readonly Rgba ConeOrange = Rgba.Hex("#ff5a00");
+    private static readonly Rgba BaseGrey = Rgba.Hex("#30343c");
 
     /// <summary>The footprint of a standing cone's body: its base plate, a little inside the corners.</summary>
     private static readonly Vector3 ConeSize = new(0.6f, LooseKind.Cone.Height, 0.6f);
@@ -82,7 +83,7 @@ internal static class LooseProps
         const int sides = 12;
         const float plate = 0.08f, top = 1.15f, bottomRadius = 0.27f, topRadius = 0.035f;
         static float Radius(float y) => bottomRadius + (topRadius - bottomRadius) * (y - plate) / (top - plate);
-        var mesh = new LowPolyMesh().Box(new Vector3(0, plate / 2f, 0), new Vector3(0.75f, plate, 0.75f), Palette.Ink);
+        var mesh = new LowPolyMesh().Box(new Vector3(0, plate / 2f, 0), new Vector3(0.7f, plate, 0.7f), BaseGrey);
         ReadOnlySpan<float> heights = [plate, 0.38f, 0.52f, 0.78f, 0.9f, top];
         for (int i = 0; i + 1 < heights.Length; i++)
         {
