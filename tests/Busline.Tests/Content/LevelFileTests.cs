@@ -67,6 +67,13 @@ public sealed class LevelFileTests
         { "\"district\": \"market\"", "\"district\": \"moon\"", 3, "district", "unknown district \"moon\"; one of \"terraces\"" },
         { "\"district\": \"market\"", "\"district\": 4", 3, "district", "wrong kind" },
         { "\"name\": \"Fixture\",", "\"name\": \"Fixture\", \"par\": 0,", 2, "par", "above 0" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"time\": \"noon\" }", 3, "environment.time", "unknown time \"noon\"; one of \"day\", \"dusk\", \"night\"" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"time\": null }", 3, "environment.time", "must not be null" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"time\": \"night\", \"sky\": \"navy\" }", 3, "environment.sky", "\"navy\" is not a colour of the form \"#rrggbb\"" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"fog\": \"#12345\" }", 3, "environment.fog", "#rrggbb" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"lightHeight\": 95 }", 3, "environment.lightHeight", "outside 0 to 90" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"lightHeight\": \"high\" }", 3, "environment.lightHeight", "wrong kind" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"time\": \"night\", \"stars\": true }", 3, "environment.stars", "not a field" },
     };
 
     [Theory, MemberData(nameof(Faults))]
