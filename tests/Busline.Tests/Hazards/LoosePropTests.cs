@@ -42,6 +42,28 @@ public sealed class LoosePropTests
         game.Runtime.Input.ReportKey(Key.W, false);
     }
 
+    /// <summary>Nothing stands in a loose prop's place when a level starts (a wall, a kerb, another prop): it would be
+    /// thrown out with a knock before the bus is anywhere near.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(14)]
+    [InlineData(FestivalSquare)]
+    [InlineData(18)]
+    [InlineData(19)]
+    public void The_props_of_a_level_stand_still_until_the_bus_comes(int level)
+    {
+        using var game = TestGame.InLevel(level);
+        var props = Props(game);
+        var standing = Poses(game);
+        game.RunSeconds(3);
+        Assert.NotEmpty(props);
+        Assert.Equal(standing, Poses(game));
+        Assert.Empty(game.Audio.Of(Sounds.Knock.Name));
+    }
+
     [Fact]
     public void A_cone_the_bus_strikes_falls_away_from_it_scatters_and_comes_to_rest()
     {
