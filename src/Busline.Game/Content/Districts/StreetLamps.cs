@@ -7,7 +7,8 @@ namespace Busline.Game.Content.Districts;
 
 /// <summary>
 /// The street lighting of a level after dark: a pool of light on the ground under every street lamp of the level
-/// file, and lamp posts of the street's own wherever a stretch of pavement has none near, so that the road is lit
+/// file and under the canopies of its petrol stations and toll booths, and lamp posts of the street's own wherever a
+/// stretch of pavement has none near, so that the road is lit
 /// every <see cref="Spacing"/> metres on alternate sides. The pools are light added onto the road and pavement, not
 /// lights that shade the scene, so a street of them costs a handful of draws. Nothing of it has a collider, and the
 /// posts keep off the ground <see cref="ClearGround"/> names.
@@ -39,6 +40,14 @@ internal static class StreetLamps
     private static readonly Rgba Steel = Rgba.Hex("#5d6d7e");
     private static readonly Rgba LampHead = Rgba.Hex("#fff1c1");
 
+    /// <summary>The lit canopies among the props: where under each (in the prop's own space) its light falls, and how
+    /// large a pool, across and along.</summary>
+    private static readonly Dictionary<string, (Vector3 At, Vector2 Size)> Canopies = new(StringComparer.Ordinal)
+    {
+        ["pump"] = (new Vector3(0, 0, -1f), new Vector2(17f, 12f)),
+        ["tollbooth"] = (new Vector3(2.2f, 0, 0), new Vector2(10f, 10f)),
+    };
+
     /// <summary>Lights the streets of <paramref name="file"/> under <paramref name="root"/>; <paramref name="glow"/> is the
     /// light a lamp adds to the ground right under it.</summary>
     public static void Build(Scene scene, GameObject root, LevelFile file, ClearGround clear, Rgba glow)
@@ -52,6 +61,15 @@ internal static class StreetLamps
             var at = ClearGround.Flat(prop.Position);
             Pool(scene, root, at, toRoad, glow);
             lamps.Add(at);
+        }
+        foreach (var prop in file.Props)
+        {
+            if (!Canopies.TryGetValue(prop.Kind, out var canopy)) continue;
+            var o = scene.CreateObject("Canopy Light", root);
+            o.Transform.Position = prop.Position with { Y = PoolHeight };
+            o.Transform.Yaw = prop.Yaw;
+            Part(scene, o, "Canopy Pool", MeshShape.Plane, canopy.At, new Vector3(canopy.Size.X, 1f, canopy.Size.Y), glow, SurfaceTexture.Glow)
+                .Require<MeshRenderer>().Additive = true;
         }
         foreach (var road in file.Roads)
         {
