@@ -46,6 +46,7 @@ public static class GameplayScene
             Roads = chosen.Roads,
             BodyMiddle = BusCatalogue.At(driven).Shape.MiddleZ,
         });
+        rig.Bus.Add(new BusParts.RoadRide { Vehicle = rig.Bus.Require<VehiclePhysics>(), Roads = new RoadNetwork(chosen.Roads) });
         if (chosen.Environment is { } environment) LevelLighting.Apply(scene, sun, rig.Bus, TimesOfDay.Resolve(environment));
         var bus = rig.Bus.Add(new busplayer
         {
@@ -74,8 +75,8 @@ public static class GameplayScene
         DoorStopKerbs(doors, chosen);
         Greeters(scene, managerObject, manager, levels[0].File, manager.levels[0]);
         GameplayHud.Build(scene, manager, bus, BusCatalogue.At(driven).Name + " bus");
-        GuidanceHud.Build(scene, chosen, Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel), rig.Bus);
-        rig.Bus.Add(new Records.LevelClock { Number = Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel) + 1, Par = chosen.Par, Bus = bus });
+        var clock = rig.Bus.Add(new Records.LevelClock { Number = Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel) + 1, Par = chosen.Par, Bus = bus });
+        GuidanceHud.Build(scene, chosen, Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel), rig, clock);
         rig.Sounds.EndsTheDrive = [.. new[] { manager.completepanel, manager.completelevel1, manager.failpanel }.OfType<GameObject>()];
         var played = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
         CueRig.Build(scene, rig.Bus);

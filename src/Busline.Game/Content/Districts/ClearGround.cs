@@ -53,7 +53,8 @@ internal sealed class ClearGround
                 g._boxes.Add((Flat(prop.Position), new Vector2(loop.X, loop.Z) / 2 + new Vector2(3f), prop.Yaw));
                 continue;
             }
-            g._circles.Add((Flat(prop.Position), PropRoom.GetValueOrDefault(prop.Kind, AroundPoint)));
+            float room = prop.Kind == PropKinds.Island ? PropKinds.IslandDiameter(prop) / 2 + 1f : PropRoom.GetValueOrDefault(prop.Kind, AroundPoint);
+            g._circles.Add((Flat(prop.Position), room));
         }
         foreach (var prop in file.Props.Where(p => p.Kind == PropKinds.Building))
             g._boxes.Add((Flat(prop.Position), new Vector2(prop.Size?.X ?? 10f, prop.Size?.Z ?? 10f) / 2 + new Vector2(0.5f), prop.Yaw));
@@ -64,8 +65,9 @@ internal sealed class ClearGround
     /// a piece of generated scenery has been stood.</summary>
     public void Keep(Vector2 at, float radius) => _circles.Add((at, radius));
 
-    /// <summary>Whether a thing <paramref name="radius"/> metres round may stand at <paramref name="at"/>.</summary>
-    public bool IsClear(Vector2 at, float radius)
+    /// <summary>Whether a thing <paramref name="radius"/> metres round may stand at <paramref name="at"/>; with
+    /// <paramref name="roads"/> false the asphalt does not count (for what is meant to stand across a road).</summary>
+    public bool IsClear(Vector2 at, float radius, bool roads = true)
     {
         foreach (var (c, r) in _circles)
             if (Vector2.DistanceSquared(c, at) < (r + radius) * (r + radius)) return false;
@@ -76,8 +78,9 @@ internal sealed class ClearGround
             var local = new Vector2(d.X * MathF.Cos(a) - d.Y * MathF.Sin(a), d.X * MathF.Sin(a) + d.Y * MathF.Cos(a));
             if (MathF.Abs(local.X) < half.X + radius && MathF.Abs(local.Y) < half.Y + radius) return false;
         }
+        if (!roads) return true;
         foreach (var road in _roads)
-            if (DistanceToLine(at, road.From, road.To) < road.Width / 2 + 0.5f + radius) return false;
+            if (road.DistanceTo(at) < road.Width / 2 + 0.5f + radius) return false;
         return true;
     }
 
@@ -88,7 +91,7 @@ internal sealed class ClearGround
         float bestDistance = float.MaxValue;
         foreach (var road in _roads)
         {
-            var p = Closest(at, road.From, road.To);
+            var p = road.PointAt(road.Nearest(at).S);
             float d = Vector2.DistanceSquared(p, at);
             if (d < bestDistance) (bestDistance, best) = (d, (p, road));
         }
@@ -104,5 +107,5 @@ internal sealed class ClearGround
         return a + ab * t;
     }
 
-    private static float DistanceToLine(Vector2 p, Vector2 a, Vector2 b) => Vector2.Distance(p, Closest(p, a, b));
+    internal static float DistanceToLine(Vector2 p, Vector2 a, Vector2 b) => Vector2.Distance(p, Closest(p, a, b));
 }
