@@ -52,6 +52,7 @@ internal static class StreetLamps
     /// light a lamp adds to the ground right under it.</summary>
     public static void Build(Scene scene, GameObject root, LevelFile file, ClearGround clear, Rgba glow)
     {
+        var network = new RoadNetwork(file.Roads);
         var lamps = new List<Vector2>();
         foreach (var prop in file.Props.Where(p => p.Kind == PropKinds.Lamp))
         {
@@ -59,14 +60,14 @@ internal static class StreetLamps
             float yaw = prop.Yaw * MathF.PI / 180f;
             var toRoad = -new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
             var at = ClearGround.Flat(prop.Position);
-            Pool(scene, root, at, toRoad, glow);
+            Pool(scene, root, network, at, toRoad, glow);
             lamps.Add(at);
         }
         foreach (var prop in file.Props)
         {
             if (!Canopies.TryGetValue(prop.Kind, out var canopy)) continue;
             var o = scene.CreateObject("Canopy Light", root);
-            o.Transform.Position = prop.Position with { Y = PoolHeight };
+            o.Transform.Position = prop.Position + Vector3.UnitY * PoolHeight;
             o.Transform.Yaw = prop.Yaw;
             Part(scene, o, "Canopy Pool", MeshShape.Plane, canopy.At, new Vector3(canopy.Size.X, 1f, canopy.Size.Y), glow, SurfaceTexture.Glow)
                 .Require<MeshRenderer>().Additive = true;
@@ -82,7 +83,7 @@ internal static class StreetLamps
                 float side = n % 2 == 0 ? 1f : -1f;
                 var at = road.PointAt(s) + right * side * (road.Width / 2 + FromEdge);
                 if (lamps.Any(l => Vector2.DistanceSquared(l, at) < Gap * Gap) || !clear.IsClear(at, 0.3f)) continue;
-                Post(scene, root, at, -right * side, glow);
+                Post(scene, root, network, at, -right * side, glow);
                 clear.Keep(at, 0.3f);
                 lamps.Add(at);
             }
@@ -90,20 +91,30 @@ internal static class StreetLamps
     }
 
     /// <summary>A lamp post at <paramref name="at"/> whose head reaches over the road along <paramref name="toRoad"/>, and its pool.</summary>
-    private static void Post(Scene scene, GameObject root, Vector2 at, Vector2 toRoad, Rgba glow)
+    private static void Post(Scene scene, GameObject root, RoadNetwork network, Vector2 at, Vector2 toRoad, Rgba glow)
     {
         var o = Posed(scene, root, PostName, at, toRoad);
+        o.Transform.Position += Vector3.UnitY * network.HeightAt(at);
         Part(scene, o, "Lamp Post", MeshShape.Cylinder, new Vector3(0, 3f, 0), new Vector3(0.18f, 6f, 0.18f), Steel);
         Part(scene, o, "Lamp Head", MeshShape.Box, new Vector3(0, 5.9f, Reach), new Vector3(0.5f, 0.2f, 2.1f), LampHead).Require<MeshRenderer>().Unlit = true;
-        Pool(scene, root, at, toRoad, glow);
+        Pool(scene, root, network, at, toRoad, glow);
     }
 
-    private static void Pool(Scene scene, GameObject root, Vector2 at, Vector2 toRoad, Rgba glow)
+    /// <summary>The pool of a lamp at <paramref name="at"/> reaching over the road along <paramref name="toRoad"/>, laid
+    /// on the ground under it: tilted along the road where the road climbs.</summary>
+    private static void Pool(Scene scene, GameObject root, RoadNetwork network, Vector2 at, Vector2 toRoad, Rgba glow)
     {
-        var o = Posed(scene, root, "Lamp Light", at + toRoad * PoolOut, toRoad);
-        o.Transform.Position = o.Transform.Position with { Y = PoolHeight };
+        var centre = at + toRoad * PoolOut;
+        var o = Posed(scene, root, "Lamp Light", centre, toRoad);
+        o.Transform.Position += Vector3.UnitY * (network.HeightAt(centre) + PoolHeight);
         var pool = Part(scene, o, "Lamp Pool", MeshShape.Plane, Vector3.Zero, new Vector3(PoolSize.X, 1f, PoolSize.Y), glow, SurfaceTexture.Glow);
         pool.Require<MeshRenderer>().Additive = true;
+        if (!network.HasHills) return;
+        // The pool's local +X runs along the road, to the left of the way it faces.
+        var along = new Vector2(toRoad.Y, -toRoad.X);
+        float half = PoolSize.X / 2f;
+        float rise = network.HeightAt(centre + along * half) - network.HeightAt(centre - along * half);
+        pool.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(rise, 2f * half));
     }
 
     /// <summary>An object on the ground at <paramref name="at"/> whose local +Z faces <paramref name="facing"/>.</summary>
