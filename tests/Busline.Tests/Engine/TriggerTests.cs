@@ -74,7 +74,7 @@ public class TriggerTests
         using var game = TestGame.WithScene(scene =>
         {
             car = Bus(scene);
-            car.TouchesTriggers = false;
+            car.Layer = CollisionLayer.Traffic;
             Volume(scene, "p2", new Vector3(0, 0, 30), new Vector3(8, 3, 2));
             var wall = scene.CreateObject("wall");
             wall.Transform.Position = new Vector3(0, 0, 60);

@@ -49,7 +49,7 @@ internal static class LevelTraffic
         var o = Posed(scene, parent, $"Traffic {kind.Name} {n}", lane.PointAt(s), Ground.Yaw(lane.DirectionAt(s)));
         o.Add(new MeshFilter { Shape = MeshShape.Custom, Mesh = kind.Mesh });
         o.Add(new MeshRenderer { Color = CarModels.Paints[n % CarModels.Paints.Length], CastsShadow = true });
-        o.Add(new Rigidbody { Mass = kind.Mass, Continuous = false, TouchesTriggers = false });
+        o.Add(new Rigidbody { Mass = kind.Mass, Continuous = false, Layer = CollisionLayer.Traffic });
         o.Add(new BoxCollider { Size = kind.Size, Center = new Vector3(0, kind.Size.Y / 2f, 0) });
         return o.Add(new TrafficCar
         {

@@ -293,6 +293,7 @@ internal sealed class TrafficPlan
         foreach (var prop in _file.Props)
         {
             if (PropRoom.TryGetValue(prop.Kind, out float room) && Vector2.Distance(at, Ground.Flat(prop.Position)) < room + CarHalfWidth) return true;
+            if (prop.Kind == PropKinds.Island && Vector2.Distance(at, Ground.Flat(prop.Position)) < PropKinds.IslandDiameter(prop) / 2f + CarHalfWidth) return true;
             if (prop.Kind == LevelStreetLife.Sweeper)
             {
                 var loop = prop.Size ?? new Vector3(24f, 0, 24f);
@@ -422,8 +423,10 @@ internal sealed class TrafficPlan
             float length = road.Length;
             float Margin(bool atFrom) => _network.Ends[2 * r + (atFrom ? 0 : 1)].Joined ? 16f + road.Width / 2f : 5f;
             float from = Margin(true), to = length - Margin(false);
+            // The bus's own kerb stays free all along a road it drives (a weave out round the cones, say, comes back).
+            float busSide = !_driven[r] ? 0f : _route.Project(road.From) <= _route.Project(road.To) ? 1f : -1f;
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-                for (float s = from; s <= to; s += ParkedEvery)
+                for (float s = from; s <= to && side != busSide; s += ParkedEvery)
                 {
                     var forward = road.DirectionAt(s);
                     var at = road.PointAt(s) + Ground.RightOf(forward) * (side * (road.Width / 2f - 1.05f));
