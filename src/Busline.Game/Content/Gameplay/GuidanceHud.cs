@@ -24,7 +24,7 @@ public static class GuidanceHud
     /// <param name="finish">The level's clock: once it has the finish, the wrong-way hint stays off.</param>
     public static void Build(Scene scene, LevelFile level, int levelIndex, BusRig rig, LevelClock? finish = null)
     {
-        var canvas = Ui.Canvas(scene, "Guidance", sortOrder: 4);
+        var canvas = Ui.Canvas(scene, "Guidance", sortOrder: 4, overDriving: true);
         var route = new RouteLine(level.Route.Count >= 2 ? level.Route : [new Vector2(0, 0), new Vector2(0, 1)]);
         var goals = LevelGoals.Of(level, route);
         var strip = Strip(canvas, rig.Bus, route, goals);
