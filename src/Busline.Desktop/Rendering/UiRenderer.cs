@@ -183,6 +183,7 @@ internal partial class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _map.Dispose();
         _texts.Dispose();
         _fonts.Dispose();
     }
