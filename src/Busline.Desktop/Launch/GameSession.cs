@@ -43,13 +43,16 @@ internal static class GameSession
         if (options.Playback is { } replay)
         {
             // A replay runs on the saved values it recorded, in memory: it never pays, unlocks or writes anything.
-            return new Runtime(buildOrder, ReplayPlayback.StoreFor(replay), device, audio, log, notices, SaveFolder.None("a replay runs in memory"));
+            var playback = new Runtime(buildOrder, ReplayPlayback.StoreFor(replay), device, audio, log, notices, SaveFolder.None("a replay runs in memory"));
+            if (options.UiScale is { } replaySize) playback.SettingsSync.OverrideInterfaceSize(replaySize);
+            return playback;
         }
         var folder = SaveFolder.Open(DataFolder.Resolve(options.DataDir), log, notices);
         var store = FileSettingsStore.Open(folder, log, notices);
         var runtime = new Runtime(buildOrder, store, device, audio, log, notices, folder) { Files = new FolderDataFiles(folder, log) };
         runtime.UseSettings(Busline.Engine.Settings.SettingsFile.Open(folder, log, notices));
         if (options.ControlMode is { } asked) runtime.SettingsSync.OverrideLayout(asked); // for this run only
+        if (options.UiScale is { } size) runtime.SettingsSync.OverrideInterfaceSize(size); // for this run only
         runtime.Scenes.LoadNow(options.Scene);
         return runtime;
     }

@@ -38,6 +38,7 @@ internal sealed class HostCommandLine
     private readonly Option<string?> _dumpSounds = new("--dump-sounds") { Description = "Write every sound of the game as a WAV file into DIR, then exit", HelpName = "DIR" };
     private readonly Option<string?> _bench = new("--bench") { Description = "In the window, drive level N (1 to 20) with the autopilot at a fixed 1/60 s step, or show the main menu (menu), and print frame times, draw calls, triangles and bytes a frame", HelpName = "LEVEL" };
     private readonly Option<string?> _renderScale = new("--render-scale") { Description = "Draw the 3D view at this share of the window's size for this run: auto, 100, 75 or 50 (the UI stays sharp)", HelpName = "SCALE" };
+    private readonly Option<string?> _uiScale = new("--ui-scale") { Description = "Draw every screen and the HUD at this interface size for this run: 100, 125, 150 or 200 (the settings keep theirs)", HelpName = "PERCENT" };
     private readonly RootCommand _root;
 
     /// <param name="sceneNames">Scenes that can be started, the first being the default.</param>
@@ -50,7 +51,7 @@ internal sealed class HostCommandLine
         {
             _dataDir, _scene, _frames, _seconds, _screenshot, _headless, _memoryMb, _quality, _level, _bus,
             _autoplay, _speed, _replay, _controlMode, _checkLevels,
-            _dumpSounds, _bench, _renderScale,
+            _dumpSounds, _bench, _renderScale, _uiScale,
         };
     }
 
@@ -113,6 +114,8 @@ internal sealed class HostCommandLine
 
         var (renderScale, scaleError) = RenderScaleOf(result.GetValue(_renderScale));
         if (scaleError is not null) return CommandLineOutcome.Fail(scaleError);
+        var (uiScale, uiScaleError) = UiScaleOf(result.GetValue(_uiScale));
+        if (uiScaleError is not null) return CommandLineOutcome.Fail(uiScaleError);
         var (bench, benchError) = Bench(result, autoplay is not null || replay is not null || checkLevels is not null);
         if (benchError is not null) return CommandLineOutcome.Fail(benchError);
         if (bench is not null) level = bench.Level;
@@ -137,6 +140,7 @@ internal sealed class HostCommandLine
             Seconds = seconds,
             Bench = bench,
             RenderScale = renderScale,
+            UiScale = uiScale,
         });
     }
 
@@ -149,6 +153,16 @@ internal sealed class HostCommandLine
         "50" => (Busline.Engine.Settings.RenderScale.Half, null),
         _ => (null, $"--render-scale must be auto, 100, 75 or 50, not \"{text}\""),
     };
+
+    /// <summary>The interface size asked for, in percent: exactly one of the sizes the settings offer.</summary>
+    private static (int? Percent, string? Error) UiScaleOf(string? text)
+    {
+        if (text is null) return (null, null);
+        var sizes = Busline.Engine.Settings.AccessSettings.InterfaceSizes;
+        if (int.TryParse(text.Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && sizes.Contains(n))
+            return (n, null);
+        return (null, $"--ui-scale must be {string.Join(", ", sizes.SkipLast(1))} or {sizes[^1]} (percent), not \"{text}\"");
+    }
 
     /// <summary>The benchmark asked for: a level (1 to 20) or the main menu; it runs alone, in the window.</summary>
     private (BenchTarget? Target, string? Error) Bench(ParseResult result, bool scripted)

@@ -22,6 +22,9 @@ internal sealed record HostOptions(
     /// <summary>The render scale for this run, in place of the player's setting (which it leaves as it is); null keeps the setting.</summary>
     public Busline.Engine.Settings.RenderScale? RenderScale { get; init; }
 
+    /// <summary>The interface size in percent (100, 125, 150 or 200) for this run, in place of the player's setting; null keeps the setting.</summary>
+    public int? UiScale { get; init; }
+
     /// <summary>The windowed benchmark to run (a level driven by the autopilot, or the main menu); null to play.</summary>
     public BenchTarget? Bench { get; init; }
 

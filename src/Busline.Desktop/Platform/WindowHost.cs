@@ -93,6 +93,7 @@ internal static class WindowHost
             {
                 guestKeys ??= new GuestControls(guest);
                 guest.Runtime.Ui.ScreenSize = runtime.Ui.ScreenSize;
+                guest.Runtime.Ui.InterfaceScale = runtime.Ui.InterfaceScale;
                 bool watching = guestKeys.Read();
                 if (watching) owed = RunGuest(guest, guestKeys.Paused ? 0 : owed + step * guestKeys.Fast);
                 if (!watching || guest.Done)

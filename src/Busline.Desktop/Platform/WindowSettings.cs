@@ -6,7 +6,8 @@ namespace Busline.Desktop.Platform;
 
 /// <summary>
 /// Keeps the window as the player left it: the mode (windowed or borderless fullscreen, F11 switching), and the
-/// windowed size and position, which the settings remember while the window is windowed.
+/// windowed size and position, which the settings remember while the window is windowed; the window is never made
+/// smaller than the layout's minimum.
 /// </summary>
 internal sealed class WindowSettings(PlayerSettings settings)
 {
@@ -16,6 +17,7 @@ internal sealed class WindowSettings(PlayerSettings settings)
     public void Apply()
     {
         SetIcon();
+        Raylib.SetWindowMinSize(PlayerSettings.MinWindowWidth, PlayerSettings.MinWindowHeight);
         Raylib.SetWindowSize(settings.WindowWidth, settings.WindowHeight);
         if (settings.WindowX is { } x && settings.WindowY is { } y) Raylib.SetWindowPosition(x, y);
         Follow();

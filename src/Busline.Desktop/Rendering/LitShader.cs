@@ -65,12 +65,20 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogDepth;
         #endif
+        #if LIT && TEXTURE == 1
+        uniform vec3 windowGlow;
+        #endif
         out vec4 finalColor;
         void main()
         {
             vec4 c = fragColor;
             #if TEXTURE == 1
-            c.rgb *= texture(texture0, fragUv).rgb;
+            vec4 t = texture(texture0, fragUv);
+            c.rgb *= t.rgb;
+            #if LIT
+            // Lit panes of the window texture carry less than full alpha: after dark they glow by that much.
+            c.rgb += windowGlow * (1.0 - t.a);
+            #endif
             #elif TEXTURE == 2
             c *= texture(texture0, fragUv);
             #endif
@@ -114,12 +122,14 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>Sets the light, fog and eye of this frame. <paramref name="fogEnd"/> of 0 turns fog off. Fog runs
-    /// from <paramref name="fogStart"/> to <paramref name="fogEnd"/> metres of depth in front of the camera.</summary>
-    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector3 eye, float fogStart, float fogEnd)
+    /// from <paramref name="fogStart"/> to <paramref name="fogEnd"/> metres of depth in front of the camera.
+    /// <paramref name="windowGlow"/> is added to the lit panes of the window texture (black by day).</summary>
+    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector3 eye, float fogStart, float fogEnd,
+        Vector3 windowGlow = default)
     {
         // f = depth * x + y: 0 at the start, 1 at the end; no fog keeps it at 0 without a branch per pixel.
         var fog = fogEnd > fogStart ? new Vector2(1f / (fogEnd - fogStart), -fogStart / (fogEnd - fogStart)) : Vector2.Zero;
-        _frame = new Frame(_frame.Number + 1, lightDirection, lightColor, ambient, fogColor, fog);
+        _frame = new Frame(_frame.Number + 1, lightDirection, lightColor, ambient, fogColor, fog, windowGlow);
     }
 
     /// <summary>Texture mode of the next draws: tiles per metre laid by world position, a negative value to use
@@ -143,12 +153,12 @@ internal sealed class LitShader : IDisposable
         foreach (var v in _variants) v?.Dispose();
     }
 
-    private readonly record struct Frame(int Number, Vector3 LightDir, Vector3 LightColor, Vector3 Ambient, Vector3 FogColor, Vector2 FogDepth);
+    private readonly record struct Frame(int Number, Vector3 LightDir, Vector3 LightColor, Vector3 Ambient, Vector3 FogColor, Vector2 FogDepth, Vector3 WindowGlow);
 
     /// <summary>One compiled program and the uniform values it was last sent.</summary>
     private sealed class Variant : IDisposable
     {
-        private readonly int _lightDir, _lightColor, _ambient, _fogColor, _fogDepth, _texScale;
+        private readonly int _lightDir, _lightColor, _ambient, _fogColor, _fogDepth, _windowGlow, _texScale;
         private int _frameNumber = -1;
         private float _lastTexScale = float.NaN;
 
@@ -161,6 +171,7 @@ internal sealed class LitShader : IDisposable
             _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
             _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
             _fogDepth = Raylib.GetShaderLocation(Shader, "fogDepth");
+            _windowGlow = Raylib.GetShaderLocation(Shader, "windowGlow");
             _texScale = Raylib.GetShaderLocation(Shader, "texScale");
         }
 
@@ -178,6 +189,7 @@ internal sealed class LitShader : IDisposable
                 Set(_lightColor, frame.LightColor);
                 Set(_ambient, frame.Ambient);
                 Set(_fogColor, frame.FogColor);
+                Set(_windowGlow, frame.WindowGlow);
                 if (_fogDepth >= 0) Raylib.SetShaderValue(Shader, _fogDepth, frame.FogDepth, ShaderUniformDataType.Vec2);
             }
             if (texScale != _lastTexScale && _texScale >= 0)

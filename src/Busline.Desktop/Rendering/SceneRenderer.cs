@@ -11,7 +11,7 @@ namespace Busline.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D view of a scene through its active camera: static geometry in merged batches, every other mesh
 /// renderer one draw each, culled against the view volume (nothing behind the camera or past its far clip), then
-/// shadow blobs and see-through objects.
+/// shadow blobs, see-through objects and last the light added onto everything (lamp pools, headlight beams).
 /// <para>Graphics quality levels, read every frame, so a change shows at once:</para>
 /// <list type="bullet">
 /// <item>0: round shapes with 8 faces around, no shadow blobs, only objects of <see cref="MeshRenderer.MinQuality"/> 0.</item>
@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Material _shadowMaterial;
     private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _opaque = [];
     private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _seeThrough = [];
+    private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _additive = [];
     private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _shadowCasters = [];
     private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _candidates = [];
     private readonly List<(MeshRenderer Renderer, MeshFilter Filter)> _casterCandidates = [];
@@ -97,6 +98,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawStatic(quality);
         if (quality >= 1) DrawShadows();
         DrawSeeThrough();
+        DrawAdditive(quality);
         Raylib.EndMode3D();
     }
 
@@ -121,7 +123,7 @@ internal sealed class SceneRenderer : IDisposable
         // Blobs lean a little away from the sun, as real shadows do.
         _shadowShift = new Vector2(lightDir.X, lightDir.Z) * 0.6f;
         float fogEnd = env.FogEnabled ? far : 0f;
-        _shader.SetFrame(lightDir, lightColor, Rgb(env.Ambient), Rgb(env.Fog), eye, far * 0.3f, fogEnd);
+        _shader.SetFrame(lightDir, lightColor, Rgb(env.Ambient), Rgb(env.Fog), eye, far * 0.3f, fogEnd, Rgb(env.WindowGlow));
     }
 
     private static (Vector3 Direction, Vector3 Color) SunOf(Scene scene)
@@ -143,18 +145,23 @@ internal sealed class SceneRenderer : IDisposable
         for (int k = 0; k < batches.Count; k++)
         {
             var b = batches[_order[k]];
-            if (b.MinQuality > quality || !_frustum.Sees(b.Centre, b.Radius)) continue;
-            var material = _materials[(int)b.Texture];
-            SetColor(material, Color.White);
-            _shader.SetUnlit(b.Unlit);
-            _shader.SetTexScale(TexScale(b.Texture));
-            if (b.DoubleSided) Rlgl.DisableBackfaceCulling();
-            for (int m = 0; m < b.Meshes.Count; m++)
-            {
-                Draw(b.Meshes[m], material, Matrix4x4.Identity);
-            }
-            if (b.DoubleSided) Rlgl.EnableBackfaceCulling();
+            if (b.Additive || b.MinQuality > quality || !_frustum.Sees(b.Centre, b.Radius)) continue;
+            DrawBatch(b);
         }
+    }
+
+    private void DrawBatch(StaticBatches.Batch b)
+    {
+        var material = _materials[(int)b.Texture];
+        SetColor(material, Color.White);
+        _shader.SetUnlit(b.Unlit || b.Additive);
+        _shader.SetTexScale(TexScale(b.Texture));
+        if (b.DoubleSided) Rlgl.DisableBackfaceCulling();
+        for (int m = 0; m < b.Meshes.Count; m++)
+        {
+            Draw(b.Meshes[m], material, Matrix4x4.Identity);
+        }
+        if (b.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
     private void SortNearestFirst(IReadOnlyList<StaticBatches.Batch> batches)
@@ -177,6 +184,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _seeThrough.Clear();
+        _additive.Clear();
         _shadowCasters.Clear();
         RefreshCandidates(scene);
         foreach (var (r, filter) in _casterCandidates)
@@ -184,7 +192,8 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var (r, filter) in _candidates)
         {
             if (!r.IsActiveAndEnabled || r.MinQuality > quality || !InView(r, filter)) continue;
-            if (r.Color.A < 0.999f) _seeThrough.Add((r, filter));
+            if (r.Additive) _additive.Add((r, filter));
+            else if (r.Color.A < 0.999f) _seeThrough.Add((r, filter));
             else _opaque.Add((r, filter));
         }
     }
@@ -228,6 +237,26 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>Light added onto the finished picture: it covers nothing, so neither its order nor the depth it
+    /// would write matters, only that what stands in front of it hides it.</summary>
+    private void DrawAdditive(int quality)
+    {
+        var batches = _static.Batches;
+        bool any = _additive.Count > 0;
+        for (int k = 0; k < batches.Count && !any; k++) any = batches[k].Additive;
+        if (!any) return;
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        for (int k = 0; k < batches.Count; k++)
+        {
+            var b = batches[k];
+            if (b.Additive && b.MinQuality <= quality && _frustum.Sees(b.Centre, b.Radius)) DrawBatch(b);
+        }
+        foreach (var (r, f) in _additive) DrawOne(r, f);
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
     /// <summary>Draws a renderer that <see cref="InView"/> let through.</summary>
     private void DrawOne(MeshRenderer r, MeshFilter filter)
     {
@@ -255,7 +284,7 @@ internal sealed class SceneRenderer : IDisposable
     private void Prepare(MeshRenderer r, Material material)
     {
         SetColor(material, RaylibColors.From(r.Color));
-        _shader.SetUnlit(r.Unlit);
+        _shader.SetUnlit(r.Unlit || r.Additive);
         _shader.SetTexScale(TexScale(r.Texture));
     }
 
@@ -293,7 +322,8 @@ internal sealed class SceneRenderer : IDisposable
         Triangles += mesh.TriangleCount;
     }
 
-    private static float TexScale(SurfaceTexture texture) => texture == SurfaceTexture.None ? 0f : 1f / SurfaceTextures.TileMetres(texture);
+    private static float TexScale(SurfaceTexture texture) =>
+        texture == SurfaceTexture.None ? 0f : SurfaceTextures.ByMeshCoordinates(texture) ? -1f : 1f / SurfaceTextures.TileMetres(texture);
 
     private static Vector3 Rgb(Rgba c) => new(c.R, c.G, c.B);
 

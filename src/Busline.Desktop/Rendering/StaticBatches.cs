@@ -8,7 +8,7 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Busline.Desktop.Rendering;
 
 /// <summary>
-/// Static renderers merged into a few large meshes: one per texture, lighting, detail level and side-handling in
+/// Static renderers merged into a few large meshes: one per texture, lighting (or added light), detail level and side-handling in
 /// each 64 m square of the ground, so that a level of thousands of kerbs and walls costs tens of draws and far
 /// squares can still be dropped. Rebuilt only when the set of static renderers (or the detail level) changes.
 /// Static objects must keep their pose, colour and texture while shown; the engine checks it in debug builds and tests.
@@ -75,7 +75,7 @@ internal sealed class StaticBatches : IDisposable
     {
         Clear();
         foreach (var (key, group) in Gather(scene, shape => meshes.ShapeData(shape, detail), _merged))
-            _batches.Add(new Batch(key.Texture, key.Unlit, key.MinQuality, key.DoubleSided, group.Builder.Upload(),
+            _batches.Add(new Batch(key.Texture, key.Unlit, key.Additive, key.MinQuality, key.DoubleSided, group.Builder.Upload(),
                 (group.Min + group.Max) / 2f, Vector3.Distance(group.Min, group.Max) / 2f));
     }
 
@@ -93,7 +93,7 @@ internal sealed class StaticBatches : IDisposable
             var mesh = filter.Shape == MeshShape.Custom ? filter.Mesh! : shapes(filter.Shape);
             var world = r.Transform.LocalToWorldMatrix;
             var at = world.Translation;
-            var key = new Key(r.Texture, r.Unlit, r.MinQuality, filter.Shape == MeshShape.Custom,
+            var key = new Key(r.Texture, r.Unlit, r.Additive, r.MinQuality, filter.Shape == MeshShape.Custom,
                 (int)MathF.Floor(at.X / CellMetres), (int)MathF.Floor(at.Z / CellMetres));
             if (!groups.TryGetValue(key, out var group)) groups[key] = group = new Group();
             group.Builder.Append(mesh, world, r.Color);
@@ -115,7 +115,7 @@ internal sealed class StaticBatches : IDisposable
 
     public void Dispose() => Clear();
 
-    internal readonly record struct Key(SurfaceTexture Texture, bool Unlit, int MinQuality, bool DoubleSided, int CellX, int CellZ);
+    internal readonly record struct Key(SurfaceTexture Texture, bool Unlit, bool Additive, int MinQuality, bool DoubleSided, int CellX, int CellZ);
 
     internal sealed class Group
     {
@@ -124,5 +124,5 @@ internal sealed class StaticBatches : IDisposable
     }
 
     /// <summary>One merged mesh group, already in world space.</summary>
-    public sealed record Batch(SurfaceTexture Texture, bool Unlit, int MinQuality, bool DoubleSided, List<RlMesh> Meshes, Vector3 Centre, float Radius);
+    public sealed record Batch(SurfaceTexture Texture, bool Unlit, bool Additive, int MinQuality, bool DoubleSided, List<RlMesh> Meshes, Vector3 Centre, float Radius);
 }

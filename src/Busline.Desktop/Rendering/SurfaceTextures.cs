@@ -11,16 +11,24 @@ namespace Busline.Desktop.Rendering;
 internal sealed class SurfaceTextures : IDisposable
 {
     private const int Size = 128;
+
+    /// <summary>The window texture holds this many windows each way, so that after dark some panes are lit and
+    /// some not without the pattern repeating at every window.</summary>
+    private const int WindowsAcross = 4;
     private readonly Texture2D[] _textures = new Texture2D[Enum.GetValues<SurfaceTexture>().Length];
 
     public SurfaceTextures()
     {
         foreach (var kind in Enum.GetValues<SurfaceTexture>())
         {
-            if (kind == SurfaceTexture.None) continue;
-            _textures[(int)kind] = Load(Paint(kind));
+            if (kind is SurfaceTexture.None or SurfaceTexture.Windows or SurfaceTexture.Glow) continue;
+            _textures[(int)kind] = Load(Paint(kind), Size);
         }
-        Shadow = Load(PaintShadow());
+        _textures[(int)SurfaceTexture.Windows] = Load(PaintWindows(), Size * WindowsAcross);
+        // Without smaller copies: a pool seen along the road would take one of them, where the spot is averaged away.
+        _textures[(int)SurfaceTexture.Glow] = Load(PaintGlow(), Size, mipmaps: false);
+        Raylib.SetTextureWrap(_textures[(int)SurfaceTexture.Glow], TextureWrap.Clamp);
+        Shadow = Load(PaintShadow(), Size);
         Raylib.SetTextureWrap(Shadow, TextureWrap.Clamp);
     }
 
@@ -33,18 +41,22 @@ internal sealed class SurfaceTextures : IDisposable
     public static float TileMetres(SurfaceTexture kind) => kind switch
     {
         SurfaceTexture.Asphalt or SurfaceTexture.Grass => 4f,
-        SurfaceTexture.Windows => 3f,
+        SurfaceTexture.Windows => 3f * WindowsAcross,
         SurfaceTexture.Concrete or SurfaceTexture.Brick => 2f,
         _ => 1f,
     };
 
-    private static unsafe Texture2D Load(Color[] pixels)
+    /// <summary>Whether <paramref name="kind"/> is laid once over a mesh's own texture coordinates rather than over the
+    /// world in metres.</summary>
+    public static bool ByMeshCoordinates(SurfaceTexture kind) => kind == SurfaceTexture.Glow;
+
+    private static unsafe Texture2D Load(Color[] pixels, int size, bool mipmaps = true)
     {
         fixed (Color* data = pixels)
         {
-            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
+            if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
             // Bilinear within the nearest mip level: blending two levels as well cost a fifth of the frame rate on the
             // software rasterizer, for a difference the fog hides.
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -66,15 +78,42 @@ internal sealed class SurfaceTextures : IDisposable
                 SurfaceTexture.Grass => 0.8f + noise * 0.2f - (((x * 7 + y * 3) % 11 == 0) ? 0.12f : 0f),
                 SurfaceTexture.Concrete => Edge(x, 64) || Edge(y, 64) ? 0.72f : 0.88f + noise * 0.08f,
                 SurfaceTexture.Brick => Brick(x, y) ? 0.82f + noise * 0.12f : 1f,
-                SurfaceTexture.Windows => Window(x, y),
                 SurfaceTexture.Stripes => ((x + y) / 16) % 2 == 0 ? 1f : 0.18f,
                 SurfaceTexture.Checker => ((x / 32) + (y / 32)) % 2 == 0 ? 1f : 0.15f,
                 _ => 1f,
             };
             byte b = (byte)Math.Clamp((int)(v * 255f), 0, 255);
-            // Glass of the window texture is a cool blue-grey whatever the wall colour.
-            pixels[y * Size + x] = kind == SurfaceTexture.Windows && v < 0.5f
-                ? new Color((byte)(b * 0.8f), (byte)(b * 0.95f), b, (byte)255)
+            pixels[y * Size + x] = new Color(b, b, b, (byte)255);
+        }
+        return pixels;
+    }
+
+    /// <summary>How brightly each window of the texture is lit after dark, 0 (dark) to 1, row by row: about two in
+    /// three lit, at differing strengths, as in a street where people are home.</summary>
+    private static readonly float[] WindowLit =
+    [
+        1f, 0f, 0.7f, 0.9f,
+        0.55f, 0.85f, 0f, 1f,
+        0f, 1f, 0.8f, 0f,
+        0.9f, 0.6f, 1f, 0.75f,
+    ];
+
+    /// <summary>Windows in frames on a light wall, <see cref="WindowsAcross"/> each way. The glass is a cool blue-grey
+    /// whatever the wall colour; its alpha says how lit the pane is after dark (255 dark, lower for lit: the shader
+    /// adds the scene's window glow by 1 − alpha), so by day every window looks the same.</summary>
+    private static Color[] PaintWindows()
+    {
+        int size = Size * WindowsAcross;
+        var pixels = new Color[size * size];
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            int cx = x % Size, cy = y % Size;
+            float v = Window(cx, cy);
+            byte b = (byte)Math.Clamp((int)(v * 255f), 0, 255);
+            float lit = IsPane(cx, cy) ? WindowLit[(y / Size) * WindowsAcross + x / Size] : 0f;
+            pixels[y * size + x] = v < 0.5f
+                ? new Color((byte)(b * 0.8f), (byte)(b * 0.95f), b, (byte)(255 - lit * 255f))
                 : new Color(b, b, b, (byte)255);
         }
         return pixels;
@@ -89,12 +128,28 @@ internal sealed class SurfaceTextures : IDisposable
         return y % 16 > 1 && shifted % 32 > 1;
     }
 
+    private static bool IsPane(int x, int y) => x > 28 && x < 100 && y > 24 && y < 96 && !(x > 62 && x < 66);
+
     private static float Window(int x, int y)
     {
         bool glass = x > 28 && x < 100 && y > 24 && y < 96;
         bool frame = x > 24 && x < 104 && y > 20 && y < 100;
         if (glass) return (x > 62 && x < 66) ? 0.55f : 0.3f + (y - 24) * 0.002f;
         return frame ? 0.6f : 1f;
+    }
+
+    /// <summary>White, its alpha falling smoothly from full in the middle to nothing at the rim.</summary>
+    private static Color[] PaintGlow()
+    {
+        var pixels = new Color[Size * Size];
+        for (int y = 0; y < Size; y++)
+        for (int x = 0; x < Size; x++)
+        {
+            float dx = (x + 0.5f) / Size * 2f - 1f, dy = (y + 0.5f) / Size * 2f - 1f;
+            float fall = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+            pixels[y * Size + x] = new Color((byte)255, (byte)255, (byte)255, (byte)(fall * fall * (3f - 2f * fall) * 255f));
+        }
+        return pixels;
     }
 
     private static Color[] PaintShadow()

@@ -27,18 +27,27 @@ internal sealed class TextPainter : IDisposable
     /// <summary>Pictures painted so far, for figures.</summary>
     public int Paints { get; private set; }
 
-    /// <summary>Draws <paramref name="text"/> centred on the height of <paramref name="box"/> and aligned in its width.</summary>
-    public void Draw(Text text, Font font, Rectangle box, float size, float spacing, int lineHeight, Color color)
+    /// <summary>Draws <paramref name="text"/> centred on the height of <paramref name="box"/> and aligned in its width,
+    /// over a solid <paramref name="plate"/> just larger than its letters unless that is transparent.</summary>
+    public void Draw(Text text, Font font, Rectangle box, float size, float spacing, int lineHeight, Color color, Color plate = default)
     {
         if (!_entries.TryGetValue(text, out var entry)) _entries[text] = entry = new Entry();
         entry.LastFrame = _frame;
         var layout = entry.Layout;
-        if (layout.Update(text.Value, size, (int)font.Texture.Id, text.Align, lineHeight, new Measure(font, size, spacing)))
+        int version = layout.Version;
+        float fit = FitInto(entry, text.Value, font, box, size, spacing, lineHeight, text.Align);
+        (size, spacing, lineHeight) = (size * fit, spacing * fit, (int)(lineHeight * fit));
+        if (layout.Update(text.Value, size, (int)font.Texture.Id, text.Align, lineHeight, new Measure(font, size, spacing)) || layout.Version != version)
         {
             entry.Painted = false;
             entry.StableSince = _frame;
         }
         var origin = new Vector2(MathF.Round(box.X + layout.BlockLeft(box.Width)), MathF.Round(box.Y + (box.Height - layout.Height) / 2f));
+        if (plate.A > 0)
+        {
+            float rim = size * 0.3f;
+            Raylib.DrawRectangleRounded(new Rectangle(origin.X - rim, origin.Y - rim, layout.Width + 2 * rim, layout.Height + 2 * rim), 0.3f, 4, plate);
+        }
         if (!text.Outline)
         {
             DrawLines(layout, font, origin, spacing, color);
@@ -60,6 +69,22 @@ internal sealed class TextPainter : IDisposable
         Raylib.DrawTexturePro(entry.Picture, new Rectangle(0, 0, width, height),
             new Rectangle(origin.X - pad, origin.Y - pad, width, height), Vector2.Zero, 0f, new Color(color.A, color.A, color.A, color.A));
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>The share of its size a text is drawn at so that it fits its box: 1 when it fits, less for a long
+    /// string in a narrow box (or more lines than the box is tall). Worked out when the string, the size or the box
+    /// changes, and kept.</summary>
+    private static float FitInto(Entry entry, string value, Font font, Rectangle box, float size, float spacing, int lineHeight, TextAlign align)
+    {
+        if (entry.FitSize == size && entry.FitWidth == box.Width && entry.FitHeight == box.Height && string.Equals(entry.FitValue, value, StringComparison.Ordinal))
+            return entry.Fit;
+        var layout = entry.Layout;
+        layout.Update(value, size, (int)font.Texture.Id, align, lineHeight, new Measure(font, size, spacing));
+        float fit = 1f;
+        if (box.Width > 0f && layout.Width > box.Width) fit = box.Width / layout.Width;
+        if (layout.LineCount > 1 && box.Height > 0f && layout.Height > box.Height) fit = MathF.Min(fit, box.Height / layout.Height);
+        (entry.FitSize, entry.FitWidth, entry.FitHeight, entry.FitValue, entry.Fit) = (size, box.Width, box.Height, value, MathF.Max(fit, 0.3f));
+        return entry.Fit;
     }
 
     /// <summary>Frees the pictures of texts that are gone or have not been drawn for a while; call once a frame.</summary>
@@ -136,6 +161,8 @@ internal sealed class TextPainter : IDisposable
         public bool Painted;
         public long StableSince;
         public long LastFrame;
+        public float FitSize, FitWidth, FitHeight, Fit = 1f;
+        public string? FitValue;
 
         public void Dispose()
         {

@@ -11,10 +11,10 @@ internal partial class UiRenderer
 
     /// <summary>A map widget: its panel, its lines, then its markers. The map's ground rectangle holds every line, so
     /// nothing needs clipping (a clip would cost the batch two flushes a frame).</summary>
-    private static void DrawMap(MapView map, float scale)
+    private void DrawMap(MapView map, float scale)
     {
         var r = RectOf(map);
-        Rect(r, 0.08f, RaylibColors.From(map.Background));
+        Rect(r, 0.08f, RaylibColors.From(_contrast ? HighContrast.DarkPlate : map.Background));
         var rect = map.ScreenRect;
         var (metre, centre) = map.Fit(rect, 8f * scale);
         var lines = map.Lines;

@@ -14,6 +14,9 @@ internal partial class UiRenderer : IDisposable
     private readonly FontCache _fonts;
     private readonly TextPainter _texts = new();
 
+    /// <summary>This frame draws with the high-contrast option.</summary>
+    private bool _contrast;
+
     /// <param name="log">Where a missing text font is reported.</param>
     public UiRenderer(Busline.Engine.Device.ILog? log = null) => _fonts = new FontCache(log);
 
@@ -21,6 +24,7 @@ internal partial class UiRenderer : IDisposable
     {
         var order = runtime.Ui.DrawOrder(scene);
         float scale = runtime.Ui.Scale;
+        _contrast = runtime.Settings.Access.HighContrast;
         for (int i = 0; i < order.Count; i++)
         {
             var widget = order[i];
@@ -28,10 +32,10 @@ internal partial class UiRenderer : IDisposable
             switch (widget)
             {
                 case Button button: DrawButton(button, scale); break;
-                case Image image: DrawImage(image, scale); break;
+                case Image image: DrawImage(image, _contrast ? HighContrast.Fill(image) : image.Color, scale); break;
                 case Slider slider: DrawSlider(slider); break;
                 case Text text: DrawText(text, scale); break;
-                case MapView map: DrawMap(map, scale); break;
+                case MapView map: DrawMap(map, scale * map.Zoom); break;
             }
         }
         if (runtime.Ui is { FocusVisible: true, Focused: { } focused } && UiSystem.IsVisible(focused)) DrawFocusRing(focused, scale);
@@ -53,10 +57,10 @@ internal partial class UiRenderer : IDisposable
         return new Rectangle(r.X, r.Y, r.Width, r.Height);
     }
 
-    private static void DrawImage(Image image, float scale)
+    private static void DrawImage(Image image, Busline.Engine.Rendering.Rgba color, float scale)
     {
         var r = RectOf(image);
-        var fill = RaylibColors.From(image.Color);
+        var fill = RaylibColors.From(color);
         bool border = image.Border.A > 0f;
         var line = RaylibColors.From(image.Border);
         float thickness = MathF.Max(1f, 2f * scale);
@@ -104,9 +108,11 @@ internal partial class UiRenderer : IDisposable
     private void DrawText(Text text, float scale)
     {
         if (string.IsNullOrEmpty(text.Value)) return;
-        float size = MathF.Max(4f, text.FontSize * scale);
-        bool bold = size >= 40f * scale || text.GameObject.Parent?.GetComponent<Button>() is not null;
-        _texts.Draw(text, _fonts.Get(size, bold), RectOf(text), size, size / 40f, (int)(size * 1.15f), RaylibColors.From(text.Color));
+        float size = MathF.Max(4f, text.FontSize * text.Zoom * scale);
+        bool bold = text.FontSize >= 40f || text.GameObject.Parent?.GetComponent<Button>() is not null;
+        var (color, ownPlate) = _contrast ? HighContrast.Style(text) : (text.Color, false);
+        _texts.Draw(text, _fonts.Get(size, bold), RectOf(text), size, size / 40f, (int)(size * 1.15f), RaylibColors.From(color),
+            ownPlate ? RaylibColors.From(HighContrast.DarkPlate) : default);
     }
 
     /// <summary>Segments per rounded corner: about one per 3 pixels of its radius, so a small corner costs a few

@@ -12,6 +12,11 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn at full colour without light or fog: lamps, signs, markers.</summary>
     public bool Unlit;
 
+    /// <summary>Adds its colour onto what is behind it instead of covering it, at full strength without light or fog:
+    /// pools of lamp light on the road, headlight beams. It never darkens and never hides anything; black adds nothing.
+    /// With the <see cref="SurfaceTexture.Glow"/> texture the spot fades out towards its rim.</summary>
+    public bool Additive;
+
     /// <summary>Never moves while the scene runs, so the host may merge it with other static geometry.</summary>
     public bool Static;
 

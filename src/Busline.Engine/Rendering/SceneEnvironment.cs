@@ -7,6 +7,10 @@ public sealed class SceneEnvironment
     public Rgba Fog = new(0.72f, 0.81f, 0.9f);
     public Rgba Ambient = new(0.42f, 0.45f, 0.5f);
 
+    /// <summary>The light of lit windows after dark, added to the panes of the window texture that are lit (black by
+    /// day, so the walls look as they always did).</summary>
+    public Rgba WindowGlow = Rgba.Black;
+
     /// <summary>False for screens that should not fade into fog (showrooms, menus).</summary>
     public bool FogEnabled = true;
 }

@@ -11,4 +11,8 @@ public enum SurfaceTexture
     Windows,
     Stripes,
     Checker,
+
+    /// <summary>A soft round spot, white in the middle and fading to nothing at its rim, laid once over the mesh's own
+    /// texture coordinates (a <see cref="MeshShape.Plane"/> holds it whole): the pool of light under a lamp.</summary>
+    Glow,
 }

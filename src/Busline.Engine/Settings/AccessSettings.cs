@@ -17,7 +17,30 @@ public sealed class AccessSettings
         new("stoppingCue", a => a.StoppingCue, (a, v) => a.StoppingCue = v),
         new("captions", a => a.Captions, (a, v) => a.Captions = v),
         new("reducedMotion", a => a.ReducedMotion, (a, v) => a.ReducedMotion = v),
+        new("highContrast", a => a.HighContrast, (a, v) => a.HighContrast = v),
     ];
+
+    /// <summary>The interface sizes offered, in percent of the normal size.</summary>
+    public static IReadOnlyList<int> InterfaceSizes { get; } = [100, 125, 150, 200];
+
+    private int _interfaceSize = InterfaceSizes[0];
+
+    /// <summary>How large every screen, panel and HUD element is drawn, in percent: one of <see cref="InterfaceSizes"/>
+    /// (another number, from a file, becomes the nearest of them).</summary>
+    public int InterfaceSize
+    {
+        get => _interfaceSize;
+        set => _interfaceSize = NearestInterfaceSize(value);
+    }
+
+    /// <summary>The offered size nearest to <paramref name="percent"/> (the smaller on a tie).</summary>
+    public static int NearestInterfaceSize(int percent)
+    {
+        int best = InterfaceSizes[0];
+        foreach (int size in InterfaceSizes)
+            if (Math.Abs((long)size - percent) < Math.Abs((long)best - percent)) best = size;
+        return best;
+    }
 
     /// <summary>The Cruise action holds the speed the bus has when it is pressed, until the player brakes.</summary>
     public bool Cruise { get; set; }
@@ -44,6 +67,9 @@ public sealed class AccessSettings
     /// <summary>The game's own motion only: the driving camera follows the bus without swinging through bends, and
     /// any camera shake or sliding panel stays still. The shop's and garage's camera glides are left as they are.</summary>
     public bool ReducedMotion { get; set; }
+
+    /// <summary>The HUD and the panels on solid dark plates with white text (the countdown keeps its own colours).</summary>
+    public bool HighContrast { get; set; }
 
     /// <summary>The colour vision the game's own markers and guides are drawn for (taken up as a scene is built).</summary>
     public ColourVision ColourVision { get; set; }

@@ -13,7 +13,9 @@ public sealed class PlayerSettings
     public const int MaxVolume = 100;
     public const int MinSensitivity = 25, MaxSensitivity = 200;
     public const int MinFieldOfView = 45, MaxFieldOfView = 90, DefaultFieldOfView = 62;
-    public const int MinWindowWidth = 640, MinWindowHeight = 360, MaxWindowSide = 16384;
+    /// <summary>The smallest window: every screen is laid out to fit it at every interface size, text still legible.</summary>
+    public const int MinWindowWidth = 1024, MinWindowHeight = 576;
+    public const int MaxWindowSide = 16384;
     public const int DefaultWindowWidth = 1280, DefaultWindowHeight = 720;
 
     private int _master = MaxVolume, _music = 80, _effects = MaxVolume;

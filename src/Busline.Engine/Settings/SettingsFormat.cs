@@ -95,6 +95,7 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
         foreach (var option in AccessSettings.Switches)
             if (access.TryGetProperty(option.Name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False) option.Set(target, v.GetBoolean());
         Enum<ColourVision>(access, "colourVision", v => target.ColourVision = v);
+        Int(access, "interfaceSize", v => target.InterfaceSize = v);
     }
 
     private static void WriteAccess(Utf8JsonWriter w, AccessSettings access)
@@ -102,6 +103,7 @@ public sealed class SettingsFormat : ISavedFileFormat<PlayerSettings>
         w.WriteStartObject("accessibility");
         foreach (var option in AccessSettings.Switches) w.WriteBoolean(option.Name, option.Get(access));
         w.WriteString("colourVision", access.ColourVision.ToString());
+        w.WriteNumber("interfaceSize", access.InterfaceSize);
         w.WriteEndObject();
     }
 

@@ -12,6 +12,8 @@ public sealed class SettingsSync(Runtime runtime)
 {
     private int _version = int.MinValue;
     private int _mode = MobileControls.Mode;
+    private int? _sizeForRun;
+    private int _sizeSetting;
 
     /// <summary>Applies every setting now: at start, after the settings were read.</summary>
     public void Apply()
@@ -23,6 +25,7 @@ public sealed class SettingsSync(Runtime runtime)
         DrivingControls.SteeringSensitivity = s.SteeringSensitivity / 100f;
         DrivingControls.OnScreen = s.OnScreenControls;
         ChaseCamera.FieldOfViewDegrees = s.FieldOfView;
+        ApplyInterfaceSize(s.Access.InterfaceSize);
         var mixer = runtime.Mixer;
         mixer.Master.Volume = s.MasterVolume / 100f;
         mixer.Master.Muted = s.Muted;
@@ -36,6 +39,21 @@ public sealed class SettingsSync(Runtime runtime)
     {
         MobileControls.Mode = mode;
         _mode = mode;
+    }
+
+    /// <summary>Draws the UI at <paramref name="percent"/> for this run without making it the player's setting; a size
+    /// chosen on the settings page afterwards takes over.</summary>
+    public void OverrideInterfaceSize(int percent)
+    {
+        _sizeForRun = AccessSettings.NearestInterfaceSize(percent);
+        _sizeSetting = runtime.Settings.Access.InterfaceSize;
+        runtime.Ui.InterfaceScale = _sizeForRun.Value / 100f;
+    }
+
+    private void ApplyInterfaceSize(int setting)
+    {
+        if (_sizeForRun is not null && setting != _sizeSetting) _sizeForRun = null;
+        runtime.Ui.InterfaceScale = (_sizeForRun ?? setting) / 100f;
     }
 
     /// <summary>Once a frame: applies what a page changed, and takes up a layout the game's buttons chose.</summary>

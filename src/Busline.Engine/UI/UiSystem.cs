@@ -26,8 +26,22 @@ public sealed partial class UiSystem
     /// <summary>Window size in pixels; the host keeps it current.</summary>
     public Vector2 ScreenSize { get; set; } = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
 
-    /// <summary>Pixels per reference unit.</summary>
-    public float Scale => MathF.Max(0.01f, MathF.Min(ScreenSize.X / Canvas.ReferenceWidth, ScreenSize.Y / Canvas.ReferenceHeight));
+    /// <summary>The interface sizes a player can choose, as factors of the normal size (100, 125, 150 and 200 %).</summary>
+    public static IReadOnlyList<float> InterfaceScales { get; } = [1f, 1.25f, 1.5f, 2f];
+
+    private float _interfaceScale = 1f;
+
+    /// <summary>How large the whole UI is drawn against the window: 1 is the normal size, 2 twice it. Every widget grows
+    /// with it, and the canvas it is laid out on shrinks by it (a 1280x720 window at 2 is a 640x360 canvas), so
+    /// anchored widgets stay in their corners. Set by the settings; 1 to 2, anything else is brought into range.</summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) ? Math.Clamp(value, InterfaceScales[0], InterfaceScales[^1]) : 1f;
+    }
+
+    /// <summary>Pixels per reference unit: the window's fit to the reference resolution, times the interface size.</summary>
+    public float Scale => MathF.Max(0.01f, MathF.Min(ScreenSize.X / Canvas.ReferenceWidth, ScreenSize.Y / Canvas.ReferenceHeight) * _interfaceScale);
 
     /// <summary>The whole window in reference units.</summary>
     public UiRect CanvasRect => new(0, 0, ScreenSize.X / Scale, ScreenSize.Y / Scale);

@@ -7,19 +7,31 @@ namespace Busline.Engine.UI;
 /// A rectangle of the UI, placed relative to its parent widget (or its canvas). The anchors pick points of the
 /// parent rectangle from (0, 0) at its top left to (1, 1) at its bottom right; <see cref="Position"/> offsets the
 /// widget's <see cref="Pivot"/> from the anchor point, and <see cref="Size"/> is added to the anchors' span.
-/// All lengths are in reference units (a 1280x720 screen).
+/// All lengths are in reference units (a 1280x720 screen at interface size 100 %).
+/// <para>A widget placed on the whole screen (on its canvas, or on a widget that covers it) that would not fit the
+/// screen (a card at a large interface size) is shrunk as a whole, about its anchor, until it does, and moved inside the canvas if its offset still takes it
+/// past an edge: it and everything on it keep their proportions (<see cref="Zoom"/>), so a panel never leaves the
+/// screen, whatever the window and the interface size.</para>
 /// </summary>
 public abstract class Widget : Component
 {
+    /// <summary>Room kept between the screen's edge and a widget that had to shrink to fit it, in reference units.</summary>
+    private const float FitMargin = 8f;
+
     private long _layoutFrame = -1;
     private UiRect _rect;
+    private float _zoom = 1f;
     private Vector2 _layoutScreen;
+    private float _layoutScale;
 
     public Vector2 AnchorMin = new(0.5f, 0.5f);
     public Vector2 AnchorMax = new(0.5f, 0.5f);
     public Vector2 Pivot = new(0.5f, 0.5f);
     public Vector2 Position;
     public Vector2 Size = new(160f, 48f);
+
+    /// <summary>Another place for the widget while the screen is narrow; null to keep its own everywhere.</summary>
+    public CompactPlace? Compact;
 
     /// <summary>Takes the pointer: a click on it reaches it and nothing behind it.</summary>
     public bool BlocksPointer = true;
@@ -60,11 +72,23 @@ public abstract class Widget : Component
         get
         {
             var ui = Runtime.Ui;
-            if (_layoutFrame == Clock.FrameCount && _layoutScreen == ui.ScreenSize) return _rect;
-            _rect = ComputeRect(ui);
+            if (_layoutFrame == Clock.FrameCount && _layoutScreen == ui.ScreenSize && _layoutScale == ui.Scale) return _rect;
+            (_rect, _zoom) = ComputeRect(ui);
             _layoutFrame = Clock.FrameCount;
             _layoutScreen = ui.ScreenSize;
+            _layoutScale = ui.Scale;
             return _rect;
+        }
+    }
+
+    /// <summary>How much this widget and its parents were shrunk to fit the canvas (1 when they fit as built): its
+    /// lengths in reference units (a text's letter height, a marker's size) are drawn times this.</summary>
+    public float Zoom
+    {
+        get
+        {
+            _ = Rect;
+            return _zoom;
         }
     }
 
@@ -74,14 +98,49 @@ public abstract class Widget : Component
     /// <summary>The canvas this widget belongs to, or null when it has none.</summary>
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
 
-    private UiRect ComputeRect(UiSystem ui)
+    private (UiRect Rect, float Zoom) ComputeRect(UiSystem ui)
     {
+        var canvas = ui.CanvasRect;
         var parent = GameObject.Parent?.GetComponentInParent<Widget>();
-        var area = parent?.Rect ?? ui.CanvasRect;
-        float ax0 = area.X + area.Width * AnchorMin.X, ay0 = area.Y + area.Height * AnchorMin.Y;
-        float ax1 = area.X + area.Width * AnchorMax.X, ay1 = area.Y + area.Height * AnchorMax.Y;
-        float w = ax1 - ax0 + Size.X, h = ay1 - ay0 + Size.Y;
-        float px = ax0 + (ax1 - ax0) * Pivot.X + Position.X, py = ay0 + (ay1 - ay0) * Pivot.Y + Position.Y;
-        return new UiRect(px - w * Pivot.X, py - h * Pivot.Y, w, h);
+        float zoom = parent?.Zoom ?? LayerZoom(ui), own = Compact is { } c && canvas.Width < c.BelowWidth ? c.Zoom : 1f;
+        var area = parent?.Rect ?? canvas;
+        var rect = Place(area, zoom, own);
+        if (area != canvas) return (rect, zoom * own);
+        float fit = MathF.Min(Fit(rect.Width, canvas.Width), Fit(rect.Height, canvas.Height));
+        if (fit < 1f)
+        {
+            // Shrunk to the screen less a margin, so that a card's edge does not run along the screen's.
+            var inner = new UiRect(canvas.X + FitMargin, canvas.Y + FitMargin, canvas.Width - 2 * FitMargin, canvas.Height - 2 * FitMargin);
+            fit = MathF.Min(Fit(rect.Width, inner.Width), Fit(rect.Height, inner.Height));
+            return (Inside(Place(canvas, zoom * fit, own), inner), zoom * fit * own);
+        }
+        return (Inside(rect, canvas), zoom * own);
+    }
+
+    /// <summary>The rectangle in <paramref name="area"/>: its offset times <paramref name="zoom"/> (its parent's), its size
+    /// times that and its own <paramref name="own"/> too.</summary>
+    private UiRect Place(UiRect area, float zoom, float own)
+    {
+        var (anchorMin, anchorMax, pivot, position, size) = Compact is { } c && Runtime.Ui.CanvasRect.Width < c.BelowWidth
+            ? (c.Anchor, c.Anchor, c.Anchor, c.Position, c.Size)
+            : (AnchorMin, AnchorMax, Pivot, Position, Size);
+        float ax0 = area.X + area.Width * anchorMin.X, ay0 = area.Y + area.Height * anchorMin.Y;
+        float ax1 = area.X + area.Width * anchorMax.X, ay1 = area.Y + area.Height * anchorMax.Y;
+        float w = ax1 - ax0 + size.X * zoom * own, h = ay1 - ay0 + size.Y * zoom * own;
+        float px = ax0 + (ax1 - ax0) * pivot.X + position.X * zoom, py = ay0 + (ay1 - ay0) * pivot.Y + position.Y * zoom;
+        return new UiRect(px - w * pivot.X, py - h * pivot.Y, w, h);
+    }
+
+    /// <summary>For a widget straight on its canvas: how much smaller its layer is drawn than the interface size asks.</summary>
+    private float LayerZoom(UiSystem ui) => Canvas is { } canvas ? MathF.Min(1f, canvas.MaxInterfaceScale / ui.InterfaceScale) : 1f;
+
+    /// <summary>The share of <paramref name="length"/> that fits in <paramref name="room"/>, at most 1.</summary>
+    private static float Fit(float length, float room) => length > room && length > 0f ? MathF.Max(room / length, 0.05f) : 1f;
+
+    private static UiRect Inside(UiRect r, UiRect canvas)
+    {
+        float x = r.Width <= canvas.Width ? Math.Clamp(r.X, canvas.X, canvas.Right - r.Width) : r.X;
+        float y = r.Height <= canvas.Height ? Math.Clamp(r.Y, canvas.Y, canvas.Bottom - r.Height) : r.Y;
+        return r with { X = x, Y = y };
     }
 }

@@ -69,8 +69,28 @@ public static partial class BusModel
         root.Add(new BusDoor { FrontLeaf = front.Transform, RearLeaf = rear.Transform, Lamp = lamp.Require<MeshRenderer>() });
 
         Wheels(root, shape);
-        root.Add(new BusLights { BrakeLights = brake.Require<MeshRenderer>() });
+        root.Add(new BusLights { BrakeLights = brake.Require<MeshRenderer>(), Beam = HeadlightBeam(root, shape) });
         return root;
+    }
+
+    /// <summary>The light of the headlights on the road ahead, off until the lamps are switched on: a wide pool just
+    /// ahead of the bumper and a long one reaching 40 m down the lane (what the driver sees over the roof from the
+    /// chase view), both fading out at their rims.</summary>
+    private static MeshRenderer[] HeadlightBeam(GameObject root, BusShape shape)
+    {
+        float front = shape.MiddleZ + shape.Length / 2f;
+        (string Name, float Ahead, Vector3 Size)[] pools = [("Headlight Pool", 5f, new(7f, 1f, 12f)), ("Headlight Reach", 20f, new(9f, 1f, 40f))];
+        var beam = new MeshRenderer[pools.Length];
+        for (int i = 0; i < pools.Length; i++)
+        {
+            // Just above the pavement's top, so that the light reaches over the kerb as well as the road.
+            var o = Shapes.Make(root.Scene, root, pools[i].Name, MeshShape.Plane, new Vector3(0, 0.13f, front + pools[i].Ahead), pools[i].Size,
+                Rgba.Black, SurfaceTexture.Glow);
+            beam[i] = o.Require<MeshRenderer>();
+            beam[i].Additive = true;
+            o.SetActive(false);
+        }
+        return beam;
     }
 
     private static void Wheels(GameObject root, BusShape shape)

@@ -73,14 +73,18 @@ public static class BusSelectionScene
         var canvas = Ui.Canvas(scene, "Canvas");
         Action Bound(Action operation) => () => { shop.click(); operation(); };
 
-        Ui.Panel(canvas, "Top Bar", Ui.TopCenter, Vector2.Zero, new Vector2(1280, 96), UiKit.Shade, 0f, blocksPointer: false);
+        UiKit.TopBar(canvas);
         Ui.Button(canvas, "Back", Ui.TopLeft, new Vector2(28, 20), new Vector2(150, 56), Bound(shop.Back), nameof(Vehicalselection.Back), Palette.ButtonGray, 28).OnEscape();
-        Ui.Label(canvas, "Showroom", Ui.TopCenter, new Vector2(0, 18), new Vector2(600, 60), 46, UiKit.Gold, outline: true);
+        Ui.Label(canvas, "Showroom", Ui.TopCenter, new Vector2(0, 18), new Vector2(600, 60), 46, UiKit.Gold, outline: true)
+            .OnNarrow(Ui.Narrow, Ui.TopLeft, new Vector2(190, 18), new Vector2(195, 60)); // between Back and the coins
         shop.totalCoins = UiKit.CoinBadge(canvas, Ui.TopRight, new Vector2(-28, 20));
 
         // The arrows sit below the middle, clear of the details card on the right.
-        UiKit.Arrow(canvas, "<", Ui.MiddleLeft, new Vector2(28, 80), Bound(shop.Left), nameof(Vehicalselection.Left));
-        UiKit.Arrow(canvas, ">", Ui.MiddleRight, new Vector2(-28, 80), Bound(shop.Right), nameof(Vehicalselection.Right));
+        // On a narrow screen they rise clear of the buy row.
+        UiKit.Arrow(canvas, "<", Ui.MiddleLeft, new Vector2(28, 80), Bound(shop.Left), nameof(Vehicalselection.Left))
+            .OnNarrow(Ui.Narrow, Ui.MiddleLeft, new Vector2(28, 20));
+        UiKit.Arrow(canvas, ">", Ui.MiddleRight, new Vector2(-28, 80), Bound(shop.Right), nameof(Vehicalselection.Right))
+            .OnNarrow(Ui.Narrow, Ui.MiddleRight, new Vector2(-28, 20));
 
         ShopScreen.Nameplate(canvas, () => Vehicalselection._index);
         (shop.PriceBar, shop.price) = ShopScreen.PriceBar(canvas);
@@ -104,7 +108,9 @@ public static class BusSelectionScene
     /// <summary>The details card: three pages about the bus on show, paged by the showroom's page button.</summary>
     private static GameObject SpecsCard(GameObject canvas, Vehicalselection shop, Func<Action, Action> bound)
     {
+        // On a narrow screen the card stands over the middle, between the arrows and above the buy row.
         var card = UiKit.Card(canvas, "Specs Card", Ui.TopRight, new Vector2(-28, 162), new Vector2(330, 228));
+        card.Require<Image>().OnNarrow(Ui.Narrow, Ui.TopCenter, new Vector2(0, 100), zoom: 0.66f);
         var pageTitles = new[] { "Overview", "Performance", "Cabin" };
         var pages = new GameObject[pageTitles.Length];
         for (int p = 0; p < pages.Length; p++)

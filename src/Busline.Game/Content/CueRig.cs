@@ -24,7 +24,7 @@ public static class CueRig
             chime = bus.Add(new AudioSource { Clip = CueSounds.AtStop }),
             nextStop = bus.Add(new AudioSource { Clip = CueSounds.NextStop }),
         });
-        var canvas = Ui.Canvas(scene, CaptionsCanvas, SortOrder);
+        var canvas = Ui.Canvas(scene, CaptionsCanvas, SortOrder, overDriving: true);
         var plate = Ui.Panel(canvas, "Caption Plate", Ui.BottomCenter, new Vector2(0, -96), new Vector2(560, 76), new Rgba(0f, 0f, 0f, 0.82f),
             blocksPointer: false);
         var label = Ui.Label(canvas, "", Ui.BottomCenter, new Vector2(0, -100), new Vector2(540, 68), 28, Palette.TextLight, name: "Caption Text");

@@ -42,7 +42,7 @@ public static class DriveTestScene
         ParkedCar(scene, new Vector3(53.6f, 0f, 19f), 180f, Rgba.Hex("#2e86de"));
         RingBus(scene);
 
-        var hints = Ui.Canvas(scene, "Hints");
+        var hints = Ui.Canvas(scene, "Hints", overDriving: true);
         Ui.Label(hints, "Arrows / WASD drive   Space hand brake   H horn   C camera", Ui.TopLeft, new Vector2(20, 16), new Vector2(700, 30), 22,
             Palette.TextLight, Engine.UI.TextAlign.Left, outline: true);
     }

@@ -25,7 +25,7 @@ public static class GameplayScene
 {
     public static void Build(Scene scene)
     {
-        SceneKit.Sun(scene);
+        var sun = SceneKit.Sun(scene);
         var levelSet = LevelCatalog.WithPlayerLevels(LevelCatalog.LoadAll(scene.Runtime.Log), scene.Runtime.Files, scene.Runtime.Log);
         Game.Options.PlayerNotices.LevelFileRefused(scene.Runtime.Notices, levelSet, Game.Frontend.levelselection.LevelNO);
         var levels = levelSet.Levels;
@@ -46,6 +46,7 @@ public static class GameplayScene
             Roads = chosen.Roads,
             BodyMiddle = BusCatalogue.At(driven).Shape.MiddleZ,
         });
+        if (chosen.Environment is { } environment) LevelLighting.Apply(scene, sun, rig.Bus, TimesOfDay.Resolve(environment));
         var bus = rig.Bus.Add(new busplayer
         {
             manager = manager,
@@ -73,8 +74,8 @@ public static class GameplayScene
         DoorStopKerbs(doors, chosen);
         Greeters(scene, managerObject, manager, levels[0].File, manager.levels[0]);
         GameplayHud.Build(scene, manager, bus, BusCatalogue.At(driven).Name + " bus");
-        GuidanceHud.Build(scene, chosen, Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel), rig.Bus);
-        rig.Bus.Add(new Records.LevelClock { Number = Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel) + 1, Par = chosen.Par, Bus = bus });
+        var clock = rig.Bus.Add(new Records.LevelClock { Number = Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel) + 1, Par = chosen.Par, Bus = bus });
+        GuidanceHud.Build(scene, chosen, Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel), rig, clock);
         rig.Sounds.EndsTheDrive = [.. new[] { manager.completepanel, manager.completelevel1, manager.failpanel }.OfType<GameObject>()];
         var played = levels[Math.Clamp(levelselection.LevelNO, 0, gameplay.LastLevel)].File;
         CueRig.Build(scene, rig.Bus);

@@ -170,16 +170,20 @@ public static class GarageScene
         var canvas = Ui.Canvas(scene, "Canvas");
         Action Bound(Action operation) => () => { shop.click(); operation(); };
 
-        Ui.Panel(canvas, "Top Bar", Ui.TopCenter, Vector2.Zero, new Vector2(1280, 96), UiKit.Shade, 0f, blocksPointer: false);
+        UiKit.TopBar(canvas);
         Ui.Button(canvas, "Menu", Ui.TopLeft, new Vector2(28, 20), new Vector2(150, 56), Bound(shop.Backmainmenue), nameof(garage.Backmainmenue), Palette.ButtonGray, 28).OnEscape();
         Ui.Button(canvas, "Music", Ui.TopLeft, new Vector2(192, 20), new Vector2(130, 56), Bound(shop.opera), nameof(garage.opera), Palette.ButtonGray, 26);
-        Ui.Label(canvas, "Garage", Ui.TopCenter, new Vector2(0, 18), new Vector2(600, 60), 46, UiKit.Gold, outline: true);
+        // On a narrow screen the top bar is full: the title stands under it, between the two buttons there.
+        Ui.Label(canvas, "Garage", Ui.TopCenter, new Vector2(0, 18), new Vector2(600, 60), 46, UiKit.Gold, outline: true)
+            .OnNarrow(Ui.Narrow, Ui.TopCenter, new Vector2(0, 104), new Vector2(190, 52));
         var balance = UiKit.CoinBadge(canvas, Ui.TopRight, new Vector2(-28, 20));
         shop.TotalCoins = balance; // one badge: written as the garage opens and again whenever the bus changes
         shop.TotalPrice = balance;
 
-        UiKit.Arrow(canvas, "<", Ui.MiddleLeft, new Vector2(28, 0), Bound(shop.Previous), nameof(garage.Previous));
-        UiKit.Arrow(canvas, ">", Ui.MiddleRight, new Vector2(-28, 0), Bound(shop.next), nameof(garage.next));
+        UiKit.Arrow(canvas, "<", Ui.MiddleLeft, new Vector2(28, 0), Bound(shop.Previous), nameof(garage.Previous))
+            .OnNarrow(Ui.Narrow, Ui.MiddleLeft, new Vector2(28, 30));
+        UiKit.Arrow(canvas, ">", Ui.MiddleRight, new Vector2(-28, 0), Bound(shop.next), nameof(garage.next))
+            .OnNarrow(Ui.Narrow, Ui.MiddleRight, new Vector2(-28, 30));
 
         ShopScreen.Nameplate(canvas, () => garage._index);
         (_, shop.Price) = ShopScreen.PriceBar(canvas);
@@ -187,10 +191,11 @@ public static class GarageScene
             Palette.ButtonGreen, 34).Forward().GameObject;
         shop.SelectButton = Ui.Button(canvas, "Select", Ui.BottomCenter, new Vector2(120, -30), new Vector2(230, 72), Bound(shop.SelectVehicle),
             nameof(garage.SelectVehicle), Palette.ButtonGreen, 34).Forward().GameObject;
+        // On a narrow screen the buy row fills the foot: Drive now goes up under the coins, the hint under the price.
         Ui.Button(canvas, "Drive now", Ui.BottomRight, new Vector2(-28, -30), new Vector2(200, 60), Bound(shop.GarageBack), nameof(garage.GarageBack),
-            Palette.ButtonBlue, 28);
+            Palette.ButtonBlue, 28).OnNarrow(Ui.Narrow, Ui.TopRight, new Vector2(-28, 106));
         Ui.Label(canvas, "Drag to look around", Ui.BottomLeft, new Vector2(36, -44), new Vector2(360, 32), 22, Palette.TextLight, TextAlign.Left,
-            outline: true, name: "Hint");
+            outline: true, name: "Hint").OnNarrow(Ui.Narrow, Ui.BottomLeft, new Vector2(20, -4), new Vector2(280, 22));
 
         ShowcaseUi(scene, canvas, presentation, Bound);
 
@@ -206,7 +211,8 @@ public static class GarageScene
         var layer = Ui.Canvas(scene, "Showcase Canvas", sortOrder: 5);
         var layerCanvas = layer.Require<Canvas>();
         layerCanvas.Enabled = false;
-        var toggle = Ui.Button(canvas, "Showcase", Ui.TopRight, new Vector2(-28, 106), new Vector2(180, 44), () => { }, nameof(Popup.popup), Palette.ButtonBlue, 24);
+        var toggle = Ui.Button(canvas, "Showcase", Ui.TopRight, new Vector2(-28, 106), new Vector2(180, 44), () => { }, nameof(Popup.popup), Palette.ButtonBlue, 24)
+            .OnNarrow(Ui.Narrow, Ui.TopLeft, new Vector2(28, 106));
         var popup = toggle.GameObject.Add(new Popup { canvas = layerCanvas, a = false });
         var hall = canvas.Require<Canvas>();
         toggle.OnClick = bound(() =>

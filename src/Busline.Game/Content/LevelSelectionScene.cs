@@ -34,10 +34,12 @@ public static class LevelSelectionScene
 
         var canvas = Ui.Canvas(scene, "Canvas");
         Ui.Backdrop(canvas, "Shade", new Rgba(0.03f, 0.05f, 0.08f, 0.45f)).Require<Image>().BlocksPointer = false;
-        Ui.Panel(canvas, "Top Bar", Ui.TopCenter, Vector2.Zero, new Vector2(1280, 96), UiKit.Shade, 0f, blocksPointer: false);
+        UiKit.TopBar(canvas);
         Ui.Button(canvas, "Back", Ui.TopLeft, new Vector2(28, 20), new Vector2(150, 56), Bound(selection.backbutton), nameof(levelselection.backbutton),
             Palette.ButtonGray, 28).OnEscape();
-        Ui.Label(canvas, "Choose a level", Ui.TopCenter, new Vector2(0, 18), new Vector2(700, 60), 46, UiKit.Gold, outline: true);
+        Ui.Label(canvas, "Choose a level", Ui.TopCenter, new Vector2(0, 18), new Vector2(700, 60), 46, UiKit.Gold, outline: true)
+            .OnNarrow(Ui.Narrow, Ui.TopLeft, new Vector2(190, 18), new Vector2(230, 60)); // between Back and Garage
+        var pages = selectionObject.Add(new LevelPages { BelowWidth = Ui.Narrow });
 
         var names = LevelNames(scene);
         var records = Records.RecordBook.Of(scene.Runtime).Sheet;
@@ -46,12 +48,14 @@ public static class LevelSelectionScene
         {
             float top = 110 + route * 252;
             var band = UiKit.Card(canvas, $"Route {route + 1}", Ui.TopCenter, new Vector2(0, top), new Vector2(1180, 240), blocksPointer: false);
+            pages.Bands.Add(band.Require<Image>());
             Ui.Label(band, RouteNames[route], Ui.TopLeft, new Vector2(28, 14), new Vector2(600, 40), 30, UiKit.Gold, TextAlign.Left);
             for (int i = 0; i < LevelsPerRoute; i++)
             {
                 int level = route * LevelsPerRoute + i;
                 var button = LevelButton(band, level, new Vector2(28 + i * (Tile + Gap), 74), Bound(() => selection.SelectLevel(level)));
                 LevelSelectionTiles.Decorate(button, names[level], records.Of(level + 1));
+                pages.Tiles.Add(button);
                 if (i > 0)
                 {
                     button.Interactable = false; // opened by its saved key
@@ -60,16 +64,28 @@ public static class LevelSelectionScene
             }
         }
         selection.LevelButton = [.. lockable];
+        PageButtons(canvas, pages, Bound);
 
+        // On a narrow screen the garage button goes up into the top bar, clear of the page.
         var garageLoader = selectionObject.Add(new loadingbarscript());
         Ui.Button(canvas, "Garage", Ui.BottomRight, new Vector2(-28, -24), new Vector2(180, 56), Bound(() => garageLoader.LoadLevel(State.SceneNames.Garage)),
-            nameof(loadingbarscript.LoadLevel), Palette.ButtonBlue, 28);
+            nameof(loadingbarscript.LoadLevel), Palette.ButtonBlue, 28).OnNarrow(Ui.Narrow, Ui.TopRight, new Vector2(-28, 20));
         Ui.Label(canvas, "Complete a level to open the next one on its route.", Ui.BottomLeft, new Vector2(40, -36), new Vector2(800, 34), 24,
-            Palette.TextLight, TextAlign.Left, outline: true, name: "Hint");
+            Palette.TextLight, TextAlign.Left, outline: true, name: "Hint").OnNarrow(Ui.Narrow, Ui.BottomCenter, new Vector2(0, -6), new Vector2(600, 28));
 
         // The loading panels come last so that they cover, and take the pointer from, everything else.
         selection.Loading = LoadingPanel(canvas);
         GarageLoadingPanel(canvas, garageLoader);
+    }
+
+    /// <summary>The page buttons and caption of a narrow screen (see <see cref="LevelPages"/>).</summary>
+    private static void PageButtons(GameObject canvas, LevelPages pages, Func<Action, Action> bound)
+    {
+        pages.Previous = UiKit.Arrow(canvas, "<", Ui.MiddleLeft, new Vector2(6, 0), bound(pages.PreviousPage), nameof(LevelPages.PreviousPage));
+        pages.Previous.Shortcut = Engine.Input.Key.PageUp;
+        pages.Next = UiKit.Arrow(canvas, ">", Ui.MiddleRight, new Vector2(-6, 0), bound(pages.NextPage), nameof(LevelPages.NextPage));
+        pages.Next.Shortcut = Engine.Input.Key.PageDown;
+        pages.Caption = Ui.Label(canvas, "", Ui.TopCenter, new Vector2(0, 300), new Vector2(300, 26), 20, Palette.TextLight, outline: true, name: "Page Caption");
     }
 
     private static Button LevelButton(GameObject parent, int level, Vector2 position, Action onClick)

@@ -13,6 +13,7 @@ namespace Busline.Game.Content;
 /// </summary>
 public static class MainMenuScene
 {
+
     public static void Build(Scene scene)
     {
         Backdrops.Street(scene, new Vector3(-6f, 3f, -17f), new Vector3(4f, 2.2f, 3f), BusLivery.All[0], fov: 50f);
@@ -23,15 +24,20 @@ public static class MainMenuScene
         var canvas = Ui.Canvas(scene, "Canvas");
         Action Bound(Action operation) => () => { menu.playe(); operation(); };
 
-        Ui.Panel(canvas, "Menu Column", Ui.MiddleLeft, new Vector2(0, 0), new Vector2(460, 720), UiKit.Shade, 0f, blocksPointer: false);
-        UiKit.Title(canvas, "BUSLINE", "City bus driving", Ui.TopLeft, new Vector2(60, 48), Engine.UI.TextAlign.Left, 84);
+        // The shade runs down the whole left side, however tall the screen.
+        var shade = Ui.Panel(canvas, "Menu Column", Ui.MiddleLeft, new Vector2(0, 0), new Vector2(460, 0), UiKit.Shade, 0f, blocksPointer: false)
+            .Require<Engine.UI.Image>();
+        (shade.AnchorMin, shade.AnchorMax) = (Vector2.Zero, new Vector2(0f, 1f));
+        // The title and the buttons stand together, so a large interface size shrinks them as one to the screen's height.
+        var stack = Ui.Group(canvas, "Menu Buttons", Ui.TopLeft, Vector2.Zero, new Vector2(460, 600));
+        UiKit.Title(stack, "BUSLINE", "City bus driving", Ui.TopLeft, new Vector2(60, 48), Engine.UI.TextAlign.Left, 84);
         menu.totalcoins = UiKit.CoinBadge(canvas, Ui.TopRight, new Vector2(-36, 36));
 
         var column = new Vector2(60, 250);
-        Ui.Button(canvas, "Play", Ui.TopLeft, column, new Vector2(340, 76), Bound(menu.playgame), nameof(mainmenue.playgame), Palette.ButtonGreen, 36).Forward();
-        Ui.Button(canvas, "Garage", Ui.TopLeft, column + new Vector2(0, 96), new Vector2(340, 64), Bound(menu.garage), nameof(mainmenue.garage), Palette.ButtonBlue, 30);
-        Ui.Button(canvas, "Settings", Ui.TopLeft, column + new Vector2(0, 176), new Vector2(340, 64), Bound(menu.setting), nameof(mainmenue.setting), Palette.ButtonGray, 30);
-        Ui.Button(canvas, "Quit", Ui.TopLeft, column + new Vector2(0, 256), new Vector2(340, 64), Bound(menu.quit), nameof(mainmenue.quit), Palette.ButtonRed, 30).OnEscape();
+        Ui.Button(stack, "Play", Ui.TopLeft, column, new Vector2(340, 76), Bound(menu.playgame), nameof(mainmenue.playgame), Palette.ButtonGreen, 36).Forward();
+        Ui.Button(stack, "Garage", Ui.TopLeft, column + new Vector2(0, 96), new Vector2(340, 64), Bound(menu.garage), nameof(mainmenue.garage), Palette.ButtonBlue, 30);
+        Ui.Button(stack, "Settings", Ui.TopLeft, column + new Vector2(0, 176), new Vector2(340, 64), Bound(menu.setting), nameof(mainmenue.setting), Palette.ButtonGray, 30);
+        Ui.Button(stack, "Quit", Ui.TopLeft, column + new Vector2(0, 256), new Vector2(340, 64), Bound(menu.quit), nameof(mainmenue.quit), Palette.ButtonRed, 30).OnEscape();
 
         // The web operations take a text from the button binding, which they ignore.
         var web = new (string Caption, Action<string> Open, string Operation)[]
@@ -44,8 +50,9 @@ public static class MainMenuScene
         for (int i = 0; i < web.Length; i++)
         {
             var (caption, open, operation) = web[i];
+            // Along the foot of a wide screen; stacked in the right-hand corner of a narrow one, clear of the buttons.
             Ui.Button(canvas, caption, Ui.BottomRight, new Vector2(-36 - (web.Length - 1 - i) * 150, -32), new Vector2(136, 46),
-                Bound(() => open("")), operation, Palette.ButtonGray, 22);
+                Bound(() => open("")), operation, Palette.ButtonGray, 22).OnNarrow(Ui.Narrow, Ui.BottomRight, new Vector2(-24, -20 - (web.Length - 1 - i) * 56));
         }
 
         // The settings button opens the settings overlay every screen carries; closing it is the overlay's Close.

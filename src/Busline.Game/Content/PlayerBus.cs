@@ -4,6 +4,7 @@ using Busline.Engine.Audio;
 using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
+using Busline.Engine.UI;
 using Busline.Engine.Vehicles;
 using Busline.Game.BusParts;
 using Busline.Game.Content.Frontend;
@@ -46,7 +47,8 @@ public static class PlayerBus
         controls.Vehicle = vehicle;
 
         var camera = scene.CreateObject("Driving Camera");
-        camera.Add(new Camera { FieldOfView = 62f, NearClip = 0.3f, FarClip = 1000f });
+        var lens = camera.Add(new Camera { FieldOfView = 62f, NearClip = 0.3f, FarClip = 1000f });
+        bus.Add(new CutAwayHud { Shown = controls.GameObject.Require<Canvas>(), DriverCamera = lens });
         var chase = camera.Add(new ChaseCamera
         {
             Target = bus,

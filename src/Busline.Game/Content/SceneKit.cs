@@ -8,10 +8,13 @@ namespace Busline.Game.Content;
 public static class SceneKit
 {
     /// <summary>A warm afternoon sun from the south-west, high enough to light every face a little.</summary>
+    /// <summary>The way the daylight travels: down from high in the sky, a little across the levels' first roads.</summary>
+    public static readonly Vector3 SunDirection = new(0.45f, -0.8f, 0.4f);
+
     public static GameObject Sun(Scene scene)
     {
         var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = LookRotation(new Vector3(0.45f, -0.8f, 0.4f));
+        sun.Transform.Rotation = LookRotation(SunDirection);
         sun.Add(new Light());
         return sun;
     }

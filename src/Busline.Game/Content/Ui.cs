@@ -22,10 +22,19 @@ public static class Ui
     public static readonly Vector2 BottomCenter = new(0.5f, 1f);
     public static readonly Vector2 BottomRight = new(1f, 1f);
 
-    public static GameObject Canvas(Scene scene, string name, int sortOrder = 0)
+    /// <summary>Below this width, in reference units, the screens change to their narrow arrangement (interface sizes
+    /// above 100 %, or a tall window).</summary>
+    public const float Narrow = 1200f;
+
+    /// <summary>The largest interface size the layers over the driving view grow to, so the road stays in sight
+    /// between them (see <see cref="Canvas.MaxInterfaceScale"/>).</summary>
+    public const float DrivingInterfaceScale = 1.25f;
+
+    /// <param name="overDriving">A layer over the driving view: it grows only to <see cref="DrivingInterfaceScale"/>.</param>
+    public static GameObject Canvas(Scene scene, string name, int sortOrder = 0, bool overDriving = false)
     {
         var o = scene.CreateObject(name);
-        o.Add(new Canvas { SortOrder = sortOrder });
+        o.Add(new Canvas { SortOrder = sortOrder, MaxInterfaceScale = overDriving ? DrivingInterfaceScale : float.MaxValue });
         return o;
     }
 
@@ -37,6 +46,23 @@ public static class Ui
         var image = o.Add(new Image { Color = color, Roundness = roundness, BlocksPointer = blocksPointer });
         image.Place(anchor, position, size);
         return o;
+    }
+
+    /// <summary>An unseen box that holds a cluster of widgets placed on it, so that they grow, shrink to fit the screen
+    /// and move as one; clicks pass through it to what is behind.</summary>
+    public static GameObject Group(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        o.Add(new Image { Color = Rgba.Clear, BlocksPointer = false }).Place(anchor, position, size);
+        return o;
+    }
+
+    /// <summary>Gives the widget another place while the screen is narrower than <paramref name="belowWidth"/>
+    /// reference units (see <see cref="CompactPlace"/>).</summary>
+    public static T OnNarrow<T>(this T widget, float belowWidth, Vector2 anchor, Vector2 position, Vector2? size = null, float zoom = 1f) where T : Widget
+    {
+        widget.Compact = new CompactPlace(belowWidth, anchor, position, size ?? widget.Size, zoom);
+        return widget;
     }
 
     /// <summary>A panel that covers the whole parent (a modal backdrop); it takes the pointer so nothing behind reacts.</summary>

@@ -60,7 +60,8 @@ public sealed class Minimap : Component
         if (Bus is not null)
         {
             var p = Bus.Transform.Position;
-            _bus.Ground = new Vector2(p.X, p.Z);
+            // Held to the map's edge: the map shows the roads, and the bus may be far out on the open ground.
+            _bus.Ground = Vector2.Clamp(new Vector2(p.X, p.Z), Map.GroundMin, Map.GroundMax);
             _bus.Yaw = Bus.Transform.Yaw;
         }
         var next = Strip?.NextGoal;

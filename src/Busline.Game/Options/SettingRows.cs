@@ -40,6 +40,13 @@ public static class SettingRows
         Switch("Captions for sounds", a => a.Captions, (a, v) => a.Captions = v),
         Switch("Reduced motion", a => a.ReducedMotion, (a, v) => a.ReducedMotion = v),
         Choice(Access, "Colour vision (markers)", s => s.Access.ColourVision, (s, v) => s.Access.ColourVision = v, v => v.ToString()),
+        new(Access, "Interface size", s => s.Access.InterfaceSize.ToString(CultureInfo.InvariantCulture) + " %", (s, dir) =>
+        {
+            var sizes = AccessSettings.InterfaceSizes;
+            int i = Math.Max(0, sizes.ToList().IndexOf(s.Access.InterfaceSize));
+            s.Access.InterfaceSize = sizes[((i + dir) % sizes.Count + sizes.Count) % sizes.Count];
+        }),
+        Switch("High contrast (HUD and panels)", a => a.HighContrast, (a, v) => a.HighContrast = v),
     ];
 
     /// <summary>An accessibility option that is on or off; any step flips it.</summary>

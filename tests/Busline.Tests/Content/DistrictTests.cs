@@ -53,7 +53,7 @@ public sealed class DistrictTests
         using var game = TestGame.InLevel(level);
         var file = Shipped.Levels[level].File;
         var root = game.The<gameplay>().levels[level];
-        var furniture = Enum.GetNames<Furniture>().Append("Traffic Light").ToHashSet();
+        var furniture = Enum.GetNames<Furniture>().Append("Traffic Light").Append(StreetLamps.PostName).ToHashSet();
         var pieces = Children(root).Where(o => furniture.Contains(o.Name)).ToList();
         Assert.NotEmpty(pieces);
         foreach (var piece in pieces)

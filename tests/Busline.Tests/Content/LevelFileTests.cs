@@ -75,6 +75,13 @@ public sealed class LevelFileTests
         { "[[-3, -50], [-3, 55]]", "[[-3, -50], { \"back\": [-3, 55] }]", 20, "route", "entry 1: a point backed up to is written { \"reverse\": [x, z] }" },
         { "[[-3, -50], [-3, 55]]", "[[-3, -50], { \"reverse\": [-3, 55], \"yaw\": 0 }]", 20, "route", "entry 1: a point backed up to holds only \"reverse\"" },
         { "[[-3, -50], [-3, 55]]", "[[-3, -50], 7]", 20, "route", "entry 1: expected [x, z] or { \"reverse\": [x, z] }" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"time\": \"noon\" }", 3, "environment.time", "unknown time \"noon\"; one of \"day\", \"dusk\", \"night\"" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"time\": null }", 3, "environment.time", "must not be null" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"time\": \"night\", \"sky\": \"navy\" }", 3, "environment.sky", "\"navy\" is not a colour of the form \"#rrggbb\"" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"fog\": \"#12345\" }", 3, "environment.fog", "#rrggbb" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"lightHeight\": 95 }", 3, "environment.lightHeight", "outside 0 to 90" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"lightHeight\": \"high\" }", 3, "environment.lightHeight", "wrong kind" },
+        { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"time\": \"night\", \"stars\": true }", 3, "environment.stars", "not a field" },
     };
 
     /// <summary>A bay the bus backs into: the party bay of the night market, the route driving past it and backing in.</summary>

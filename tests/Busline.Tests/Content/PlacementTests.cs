@@ -133,30 +133,6 @@ public class PlacementTests
         return Vector3.Distance(p, a + ab * t);
     }
 
-    /// <summary>Every level's field ends in invisible walls: nothing of them is drawn, and a bus driven across the
-    /// grass stops at them.</summary>
-    [Theory]
-    [InlineData(0)]
-    [InlineData(19)]
-    public void The_edge_of_a_level_is_an_invisible_wall(int level)
-    {
-        using var game = TestGame.InLevel(level);
-        var walls = Active(game, "Edge Wall");
-        Assert.Equal(4, walls.Count);
-        Assert.All(walls, w => Assert.Null(w.GetComponent<MeshRenderer>()));
-        Assert.All(walls, w => Assert.NotNull(w.GetComponent<BoxCollider>()));
-        Assert.Empty(game.Scene.All<Proxies>());
-
-        var north = walls.MaxBy(w => w.Transform.Position.Z)!;
-        float edge = north.Transform.Position.Z - 1f;
-        var bus = game.The<busplayer>();
-        Place(game, new Vector3(north.Transform.Position.X, 0, edge - 20f), 0f);
-        game.Step();
-        bus.GameObject.Require<Rigidbody>().Velocity = new Vector3(0, 0, 20);
-        game.RunSeconds(3);
-        Assert.InRange(bus.Transform.Position.Z, edge - 20f, edge);
-    }
-
     /// <summary>A cone of a slalom says at once that it was hit, beside the damage count, and the message goes by itself.</summary>
     [Fact]
     public void A_knocked_cone_shows_its_message_at_once()

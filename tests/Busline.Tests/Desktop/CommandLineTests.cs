@@ -26,6 +26,8 @@ public class CommandLineTests
         { ["--bench", "20"], new HostOptions(null, "mygameplay", null, null, false, null, null, 20) { Bench = new BenchTarget(20) } },
         { ["--bench", "1", "--render-scale", "Auto"], new HostOptions(null, "mygameplay", null, null, false, null, null, 1) { Bench = new BenchTarget(1), RenderScale = Busline.Engine.Settings.RenderScale.Auto } },
         { ["--render-scale", "75"], new HostOptions(null, "splash", null, null, false, null, null) { RenderScale = Busline.Engine.Settings.RenderScale.ThreeQuarters } },
+        { ["--ui-scale", "150"], new HostOptions(null, "splash", null, null, false, null, null) { UiScale = 150 } },
+        { ["--ui-scale", "200", "--level", "3"], new HostOptions(null, "mygameplay", null, null, false, null, null, 3) { UiScale = 200 } },
         { ["--bench", "Menu", "--frames", "300"], new HostOptions(null, "mainmenue", 300, null, false, null, null) { Bench = new BenchTarget(null) } },
     };
 
@@ -42,6 +44,10 @@ public class CommandLineTests
         { ["--scene", "nowhere"], "nowhere" },
         { ["--bench", "21"], "--bench" },
         { ["--render-scale", "60"], "--render-scale" },
+        { ["--ui-scale", "120"], "--ui-scale must be 100, 125, 150 or 200" },
+        { ["--ui-scale", "big"], "big" },
+        { ["--ui-scale", "-100"], "--ui-scale" },
+        { ["--ui-scale", ""], "--ui-scale" },
         { ["--bench", "garage"], "garage" },
         { ["--bench", "1", "--headless"], "--headless" },
         { ["--bench", "1", "--level", "2"], "--level" },

@@ -38,6 +38,10 @@ public class SettingsFileTests
             {
                 Assert.Equal((true, false, true, false), (s.Access.OneSwitch, s.Access.LaneAssist, s.Access.Cruise, s.Access.AutoBrake));
             } },
+        { "interface size and high contrast", """{ "accessibility": { "interfaceSize": 150, "highContrast": true } }""", s =>
+            Assert.Equal((150, true), (s.Access.InterfaceSize, s.Access.HighContrast)) },
+        { "an interface size not offered becomes the nearest", """{ "accessibility": { "interfaceSize": 180 } }""", s => Assert.Equal(200, s.Access.InterfaceSize) },
+        { "an interface size far out of range", """{ "accessibility": { "interfaceSize": -4000000000 } }""", s => Assert.Equal(100, s.Access.InterfaceSize) },
     };
 
     [Theory, MemberData(nameof(Files))]
@@ -75,6 +79,8 @@ public class SettingsFileTests
             s.FieldOfView = 75;
             s.Access.AutoBrake = true;
             s.Access.TogglePedals = true;
+            s.Access.InterfaceSize = 125;
+            s.Access.HighContrast = true;
             s.RenderScale = RenderScale.ThreeQuarters;
             s.Changed();
             s.Bindings.BindKey(PlayerAction.Horn, 1, Key.J, out _);
@@ -90,6 +96,7 @@ public class SettingsFileTests
         Assert.Null(read.WindowY);
         Assert.Equal((true, true, false), (read.Access.AutoBrake, read.Access.TogglePedals, read.Access.OneSwitch));
         Assert.Equal(RenderScale.ThreeQuarters, read.RenderScale);
+        Assert.Equal((125, true), (read.Access.InterfaceSize, read.Access.HighContrast));
     }
 
     [Theory]

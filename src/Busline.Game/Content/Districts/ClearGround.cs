@@ -60,8 +60,13 @@ internal sealed class ClearGround
         return g;
     }
 
-    /// <summary>Whether a thing <paramref name="radius"/> metres round may stand at <paramref name="at"/>.</summary>
-    public bool IsClear(Vector2 at, float radius)
+    /// <summary>Keeps the ground <paramref name="radius"/> metres round <paramref name="at"/> clear from now on: where
+    /// a piece of generated scenery has been stood.</summary>
+    public void Keep(Vector2 at, float radius) => _circles.Add((at, radius));
+
+    /// <summary>Whether a thing <paramref name="radius"/> metres round may stand at <paramref name="at"/>; with
+    /// <paramref name="roads"/> false the asphalt does not count (for what is meant to stand across a road).</summary>
+    public bool IsClear(Vector2 at, float radius, bool roads = true)
     {
         foreach (var (c, r) in _circles)
             if (Vector2.DistanceSquared(c, at) < (r + radius) * (r + radius)) return false;
@@ -72,6 +77,7 @@ internal sealed class ClearGround
             var local = new Vector2(d.X * MathF.Cos(a) - d.Y * MathF.Sin(a), d.X * MathF.Sin(a) + d.Y * MathF.Cos(a));
             if (MathF.Abs(local.X) < half.X + radius && MathF.Abs(local.Y) < half.Y + radius) return false;
         }
+        if (!roads) return true;
         foreach (var road in _roads)
             if (DistanceToLine(at, road.From, road.To) < road.Width / 2 + 0.5f + radius) return false;
         return true;
@@ -100,5 +106,5 @@ internal sealed class ClearGround
         return a + ab * t;
     }
 
-    private static float DistanceToLine(Vector2 p, Vector2 a, Vector2 b) => Vector2.Distance(p, Closest(p, a, b));
+    internal static float DistanceToLine(Vector2 p, Vector2 a, Vector2 b) => Vector2.Distance(p, Closest(p, a, b));
 }

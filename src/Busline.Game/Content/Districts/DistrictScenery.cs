@@ -41,6 +41,9 @@ internal static class DistrictScenery
             DistrictBuildings.Build(scene, o, district, size, front, seed);
         }
         if (clear is null) return;
+        // The lamps go up before the furniture, which then keeps clear of their posts.
+        if (file.Environment is { } environment && TimesOfDay.Resolve(environment) is { LampsOn: true } look)
+            StreetLamps.Build(scene, root, file, clear, look.LampGlow);
         StreetFurniture.Build(scene, root, file.Roads, district, clear);
         var (min, max) = LevelRoads.Field(file.Roads);
         DistrictEdges.Build(scene, root, min, max, district, levelIndex + 1);

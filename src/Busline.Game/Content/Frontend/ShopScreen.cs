@@ -12,6 +12,8 @@ public static class ShopScreen
     public static void Nameplate(GameObject canvas, Func<int> index)
     {
         var nameplate = UiKit.Card(canvas, "Nameplate", Ui.BottomCenter, new Vector2(0, -120), new Vector2(420, 64), blocksPointer: false);
+        // Narrower on a narrow screen, so that the showroom's details card covers it whole when it is open.
+        nameplate.Require<Image>().OnNarrow(Ui.Narrow, Ui.BottomCenter, new Vector2(0, -120), new Vector2(210, 64));
         var busName = Ui.Label(nameplate, "", Ui.Center, Vector2.Zero, new Vector2(400, 56), 36, Palette.TextLight, name: "Bus Name");
         nameplate.Add(new LiveText { Label = busName, Key = index, Source = i => BusCatalogue.At(i).Name + " bus" });
     }

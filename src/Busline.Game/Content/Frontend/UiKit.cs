@@ -20,6 +20,15 @@ public static class UiKit
         return card;
     }
 
+    /// <summary>The dark band across the top of a screen, behind its back button and title, as wide as the screen.</summary>
+    public static GameObject TopBar(GameObject canvas)
+    {
+        var bar = Ui.Panel(canvas, "Top Bar", Ui.TopCenter, Vector2.Zero, new Vector2(0, 96), Shade, 0f, blocksPointer: false);
+        var image = bar.Require<Image>();
+        (image.AnchorMin, image.AnchorMax) = (Vector2.Zero, Vector2.UnitX);
+        return bar;
+    }
+
     /// <summary>The coin balance: a gold coin and the amount. Returns the amount's text.</summary>
     public static Text CoinBadge(GameObject parent, Vector2 anchor, Vector2 position, string name = "Coins")
     {

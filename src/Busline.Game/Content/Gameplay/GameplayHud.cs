@@ -23,7 +23,7 @@ public static class GameplayHud
     /// and on the completion cards.</param>
     public static void Build(Scene scene, gameplay manager, busplayer bus, string busName = "City bus")
     {
-        var hud = Ui.Canvas(scene, "HUD");
+        var hud = Ui.Canvas(scene, "HUD", overDriving: true);
         Timer(hud, manager, bus);
         Damage(hud, manager, bus);
         NextBus(hud);
@@ -32,7 +32,7 @@ public static class GameplayHud
             nameof(gameplay.resume), Palette.ButtonGray, 34, name: "Pause Button").OnPause();
         manager.RESUME = pauseButton.GameObject;
 
-        var messages = Ui.Canvas(scene, "Messages", sortOrder: 5);
+        var messages = Ui.Canvas(scene, "Messages", sortOrder: 5, overDriving: true);
         manager.pickup = Toast(messages, "Pickup", "PICK UP", "Passengers wait along this route: watch the kerb");
         manager.dropman = Toast(messages, "Drop", "DROP OFF", "Passengers are getting off here: mind the door");
         manager.fuel = Toast(messages, "Fuel", "PETROL PUMP", "Fill up before you drive on");

@@ -1,31 +1,67 @@
 using System.Globalization;
 using System.Numerics;
+using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
+using Busline.Engine.Vehicles;
 using Busline.Game.Content.Levels;
 using Busline.Game.Guidance;
 using Busline.Game.Level;
+using Busline.Game.Records;
 
 namespace Busline.Game.Content.Gameplay;
 
 /// <summary>
 /// What tells the driver where to go: the level card at the start (number, name and what the level asks) and the
-/// objective strip at the top of the screen (what is next and how far along the route). Both are built from the
-/// level being played, so they count what that level really holds.
+/// objective strip at the top of the screen (what is next and how far along the route), the corner map, and the
+/// wrong-way hint with the way back. All are built from the level being played, so they count what that level really holds.
 /// </summary>
 public static class GuidanceHud
 {
     /// <summary>Seconds of game time the level card stays up.</summary>
     public const float CardSeconds = 5f;
 
-    public static void Build(Scene scene, LevelFile level, int levelIndex, GameObject bus)
+    /// <param name="finish">The level's clock: once it has the finish, the wrong-way hint stays off.</param>
+    public static void Build(Scene scene, LevelFile level, int levelIndex, BusRig rig, LevelClock? finish = null)
     {
-        var canvas = Ui.Canvas(scene, "Guidance", sortOrder: 4);
+        var canvas = Ui.Canvas(scene, "Guidance", sortOrder: 4, overDriving: true);
         var route = new RouteLine(level.Route.Count >= 2 ? level.Route : [new Vector2(0, 0), new Vector2(0, 1)]);
         var goals = LevelGoals.Of(level, route);
-        var strip = Strip(canvas, bus, route, goals);
-        Map(canvas, bus, strip, level, route, goals);
+        var strip = Strip(canvas, rig.Bus, route, goals);
+        Map(canvas, rig.Bus, strip, level, route, goals);
+        WrongWay(canvas, rig, strip, route, finish);
         Card(canvas, level, levelIndex);
+    }
+
+    /// <summary>The wrong-way hint, under the objective strip and the event messages, clear of the countdown's column on
+    /// the left and the map's on the right.</summary>
+    private static void WrongWay(GameObject canvas, BusRig rig, ObjectiveStrip strip, RouteLine route, LevelClock? finish)
+    {
+        var plate = Ui.Panel(canvas, "Wrong Way", Ui.TopCenter, new Vector2(0, 214), new Vector2(460, 84), Palette.PanelBack, blocksPointer: false);
+        plate.Require<Image>().Border = Palette.Danger;
+        var arrow = plate.Scene.CreateObject("Wrong Way Arrow", plate).Add(new MapView { Background = Rgba.Clear });
+        arrow.Place(Ui.MiddleLeft, new Vector2(10, 0), new Vector2(64, 64));
+        Ui.Label(plate, "WRONG WAY", Ui.TopLeft, new Vector2(86, 8), new Vector2(250, 40), 34, Palette.Danger, TextAlign.Left, outline: true,
+            name: "Wrong Way Title");
+        var line = Ui.Label(plate, "", Ui.BottomLeft, new Vector2(86, -8), new Vector2(360, 28), 20, Palette.TextLight, TextAlign.Left,
+            name: "Wrong Way Line");
+        var distance = Ui.Label(plate, "", Ui.TopRight, new Vector2(-16, 10), new Vector2(110, 36), 26, Palette.Accent, TextAlign.Right,
+            name: "Wrong Way Distance");
+        canvas.Add(new WrongWayHint
+        {
+            Bus = rig.Bus,
+            Vehicle = rig.Bus.GetComponent<VehiclePhysics>(),
+            Strip = strip,
+            Route = route,
+            DriverCamera = rig.DriveCamera.GetComponentInChildren<Camera>(),
+            Controls = rig.Controls,
+            Finish = finish,
+            Plate = plate,
+            Line = line,
+            Distance = distance,
+            Arrow = arrow,
+        });
+        plate.SetActive(false);
     }
 
     /// <summary>The corner map, under the pause button.</summary>

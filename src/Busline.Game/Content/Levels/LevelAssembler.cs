@@ -61,6 +61,7 @@ public static class LevelAssembler
         manager.BusStart_position[definition.Index] = LevelMarkers.Posed(scene, root, "Bus Start", file.Start.Position, file.Start.Yaw);
 
         LevelRoads.Build(scene, root, file.Roads, DistrictCatalog.Of(file.District));
+        LevelBounds.Build(scene, root, file, DistrictCatalog.Of(file.District), dressed);
         DistrictScenery.Build(scene, root, file, definition.Index, dressed);
         foreach (var prop in file.Props.Where(p => p.Kind is not (PropKinds.Coin or PropKinds.Checkpoint or PropKinds.Building)))
             LevelScenery.Build(scene, root, prop, prop.Kind == "bay" && LevelScenery.BackedIntoAt(file, prop.Position));

@@ -17,6 +17,9 @@ public sealed record LevelFile
     /// when left out.</summary>
     public string? District { get; init; }
 
+    /// <summary>The level's sky, fog and light (a time of day); plain daylight when left out.</summary>
+    public LevelEnvironment? Environment { get; init; }
+
     /// <summary>Where the bus starts, facing along the road.</summary>
     public required Pose Start { get; init; }
 

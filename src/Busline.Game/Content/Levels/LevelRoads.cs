@@ -1,8 +1,6 @@
 using System.Numerics;
-using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
-using Busline.Game.Cameras;
 using Busline.Game.Content.Districts;
 
 namespace Busline.Game.Content.Levels;
@@ -10,7 +8,7 @@ namespace Busline.Game.Content.Levels;
 /// <summary>
 /// The ground and the roads of a level: asphalt, kerbs, pavements, edge lines and a dashed centre line on every
 /// stretch, and a junction square where two stretches meet. All of it is static and has no collider: the bus
-/// may cut across a pavement, only buildings stop it, and the invisible walls at the field's edges.
+/// may cut across a pavement; buildings stop it, and the level's bounds (<see cref="LevelBounds"/>).
 /// </summary>
 internal static class LevelRoads
 {
@@ -51,29 +49,6 @@ internal static class LevelRoads
         var centre = (min + max) / 2;
         Shapes.Box(scene, root, "Ground", new Vector3(centre.X, -0.5f, centre.Y), new Vector3(max.X - min.X, 1f, max.Y - min.Y),
             district.Ground, district.GroundTexture, isStatic: true);
-        EdgeWalls(scene, root, min, max);
-    }
-
-    /// <summary>Invisible walls along the field's edges, so that a bus driven across the grass stops at the end of the
-    /// world instead of driving off it. Each is a box laid out like any other and made invisible as the scene loads.</summary>
-    private static void EdgeWalls(Scene scene, GameObject root, Vector2 min, Vector2 max)
-    {
-        const float thickness = 2f, height = 3f;
-        var size = max - min;
-        var centre = (min + max) / 2;
-        (Vector3 At, Vector3 Size)[] walls =
-        [
-            (new(centre.X, height / 2, min.Y), new(size.X, height, thickness)),
-            (new(centre.X, height / 2, max.Y), new(size.X, height, thickness)),
-            (new(min.X, height / 2, centre.Y), new(thickness, height, size.Y)),
-            (new(max.X, height / 2, centre.Y), new(thickness, height, size.Y)),
-        ];
-        foreach (var (at, wallSize) in walls)
-        {
-            var wall = Shapes.Box(scene, root, "Edge Wall", at, wallSize, Palette.Kerb);
-            wall.Add(new BoxCollider());
-            wall.Add(new Proxies());
-        }
     }
 
     private static void Stretch(Scene scene, GameObject root, RoadSegment road, List<Vector2> ends)

@@ -62,6 +62,7 @@ public sealed class LevelValidator
         Each("actors", level.Actors, ActorAt);
         Each("props", level.Props, PropAt);
         if (level.Par is { } par && !(par > 0f && par <= MostPar)) Fail("par", $"must be seconds above 0 and at most {MostPar}");
+        if (level.Environment is { } environment) Environment(environment);
         if (level.Route.Count < 2) Fail("route", "needs at least two points");
         for (int i = 0; i < level.Route.Count; i++) Ground($"route[{i}]", level.Route[i]);
         if (_errors.Count > 0) return; // the checks below rely on every entry being there
@@ -106,6 +107,16 @@ public sealed class LevelValidator
     }
 
     private static Vector2 Ground(Volume volume) => new(volume.Position.X, volume.Position.Z);
+
+    private void Environment(LevelEnvironment environment)
+    {
+        if (TimesOfDay.Named(environment.Time) is null)
+            Fail("environment.time", $"unknown time \"{environment.Time}\"; one of {string.Join(", ", TimesOfDay.All.Select(t => $"\"{t.Name}\""))}");
+        foreach (var (name, color) in new[] { ("sky", environment.Sky), ("fog", environment.Fog), ("ambient", environment.Ambient), ("light", environment.Light) })
+            if (color is not null && !IsHexColor(color)) Fail($"environment.{name}", $"\"{color}\" is not a colour of the form \"#rrggbb\"");
+        if (environment.LightHeight is { } height && !(height >= 0f && height <= 90f))
+            Fail("environment.lightHeight", $"{Num(height)} is outside 0 to 90 degrees above the horizon");
+    }
 
     private void Road(string field, RoadSegment road)
     {
@@ -238,7 +249,8 @@ public sealed class LevelValidator
             Fail(field, $"[{Num(p.X)}, {Num(p.Y)}] lies outside the level's area (±{Num(Extent)} m)");
     }
 
-    private static bool IsHexColor(string text) =>
+    /// <summary>Whether <paramref name="text"/> is a colour of the form "#rrggbb".</summary>
+    public static bool IsHexColor(string text) =>
         text.Length == 7 && text[0] == '#' && text.AsSpan(1).ToString().All(Uri.IsHexDigit);
 
     private static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);

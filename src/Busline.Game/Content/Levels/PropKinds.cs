@@ -5,6 +5,9 @@ public static class PropKinds
 {
     public const string Building = "building";
 
+    /// <summary>A street lamp at the kerb, its head reaching over the road along its local -Z; lit after dark.</summary>
+    public const string Lamp = "lamp";
+
     /// <summary>A coin on the road that the bus collects.</summary>
     public const string Coin = "coin";
 
@@ -18,7 +21,7 @@ public static class PropKinds
     public static readonly IReadOnlySet<string> All = new HashSet<string>(StringComparer.Ordinal)
     {
         Building, "tollbooth", "checkpost", "pump", "terminal", "tree",
-        "shelter", "lamp", "cones", "barrier", "sign", "finish", "bay", LevelScenery.ParkedBus, Coin, Checkpoint,
+        "shelter", Lamp, "cones", "barrier", "sign", "finish", "bay", LevelScenery.ParkedBus, Coin, Checkpoint,
         LevelStreetLife.Boxes, LevelStreetLife.PlatformDoor, LevelStreetLife.Sweeper,
     };
 }

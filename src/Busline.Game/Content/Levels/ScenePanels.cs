@@ -14,7 +14,7 @@ public static class ScenePanels
 {
     public static void Build(Scene scene, busplayer bus)
     {
-        var canvas = Ui.Canvas(scene, "Scene Panels", sortOrder: 4);
+        var canvas = Ui.Canvas(scene, "Scene Panels", sortOrder: 4, overDriving: true);
         bus.locationpanel = Card(canvas, "Location Panel", "OLD TOWN", "Narrow streets and busy stops: mind the corners.");
         bus.locationpanle2 = Card(canvas, "Location Panel 2", "ACCIDENT AHEAD", "A school bus has crashed. Drive on slowly.");
         bus.panel = Card(canvas, "Race Panel", "RACE DAY", "The barrier is up: beat the red bus to the finish!");

@@ -54,14 +54,14 @@ public static class SettingsOverlay
     {
         int n = 0;
         // Rows share the room between the tabs and the Close button: 70 px apart, closer on a long page.
-        float pitch = MathF.Min(70f, 390f / SettingRows.Rows.Count(r => r.Page == page));
+        float pitch = MathF.Min(70f, 396f / SettingRows.Rows.Count(r => r.Page == page));
         foreach (var row in SettingRows.Rows)
         {
             if (row.Page != page) continue;
             float y = 184 + n++ * pitch;
             Ui.Label(body, row.Label, Ui.TopLeft, new Vector2(70, y + (pitch - 54) / 2), new Vector2(470, 40), 28, Palette.TextLight, TextAlign.Left,
                 name: "Setting " + row.Label);
-            var button = Ui.Button(body, "", Ui.TopLeft, new Vector2(560, y), new Vector2(420, pitch - 14), () => panel.Step(row, 1),
+            var button = Ui.Button(body, "", Ui.TopLeft, new Vector2(560, y), new Vector2(420, pitch - MathF.Min(14f, pitch * 0.2f)), () => panel.Step(row, 1),
                 "setting " + row.Label, Palette.ButtonGray, 26, name: "Value " + row.Label);
             button.OnAdjust = dir => panel.Step(row, dir);
             panel.rows.Add((row, button.GameObject.GetComponentInChildren<Text>()!));
@@ -78,13 +78,13 @@ public static class SettingsOverlay
         for (int i = 0; i < DefaultBindings.Rows.Count; i++)
         {
             var row = DefaultBindings.Rows[i];
-            float y = 198 + i * 34;
+            float y = 196 + i * 32;
             Ui.Label(body, row.Caption, Ui.TopLeft, new Vector2(70, y), new Vector2(360, 30), 22, Palette.TextLight, TextAlign.Left,
                 name: "Action " + row.Caption);
             for (int slot = 0; slot <= SettingsPanel.PadSlot; slot++)
             {
                 SettingsPanel.BindingCell? cell = null;
-                var button = Ui.Button(body, "", Ui.TopLeft, new Vector2(columns[slot + 1], y), new Vector2(170, 30), () => panel.Wait(cell!),
+                var button = Ui.Button(body, "", Ui.TopLeft, new Vector2(columns[slot + 1], y), new Vector2(170, 28), () => panel.Wait(cell!),
                     "bind " + row.Caption, Palette.ButtonGray, 20, name: $"Bind {row.Action} {slot}");
                 cell = new SettingsPanel.BindingCell(row.Action, slot, button, button.GameObject.GetComponentInChildren<Text>()!);
                 panel.cells.Add(cell);

@@ -18,7 +18,7 @@ public static class DrivingControlsUi
 
     public static DrivingControls Build(Scene scene, VehiclePhysics vehicle, string name = "Driving Controls")
     {
-        var root = Ui.Canvas(scene, name, sortOrder: 5);
+        var root = Ui.Canvas(scene, name, sortOrder: 5, overDriving: true);
         var controls = root.Add(new DrivingControls());
 
         var buttons = scene.CreateObject("Touch Buttons", root);

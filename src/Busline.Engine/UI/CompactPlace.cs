@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Busline.Engine.UI;
+
+/// <summary>
+/// Where a widget goes instead while the screen is narrower than <see cref="BelowWidth"/> reference units (a large
+/// interface size, a small window): a fixed point of its parent, as <see cref="Widget.Place"/> takes it. A row of
+/// buttons along the foot of a wide screen stands as a column in a corner of a narrow one. <see cref="Zoom"/> draws
+/// the widget and everything on it smaller there, its place unchanged (a card that must leave room round it).
+/// </summary>
+public sealed record CompactPlace(float BelowWidth, Vector2 Anchor, Vector2 Position, Vector2 Size, float Zoom = 1f);

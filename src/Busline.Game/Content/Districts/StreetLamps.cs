@@ -1,0 +1,104 @@
+using System.Numerics;
+using Busline.Engine.Rendering;
+using Busline.Engine.Scenes;
+using Busline.Game.Content.Levels;
+
+namespace Busline.Game.Content.Districts;
+
+/// <summary>
+/// The street lighting of a level after dark: a pool of light on the ground under every street lamp of the level
+/// file, and lamp posts of the street's own wherever a stretch of pavement has none near, so that the road is lit
+/// every <see cref="Spacing"/> metres on alternate sides. The pools are light added onto the road and pavement, not
+/// lights that shade the scene, so a street of them costs a handful of draws. Nothing of it has a collider, and the
+/// posts keep off the ground <see cref="ClearGround"/> names.
+/// </summary>
+internal static class StreetLamps
+{
+    /// <summary>The name of a lamp post the street stands of its own.</summary>
+    public const string PostName = "Street Lamp";
+
+    /// <summary>Metres between two lamps along a road, on alternate sides.</summary>
+    public const float Spacing = 18f;
+
+    /// <summary>A post stands only where no lamp stands within this many metres.</summary>
+    private const float Gap = 14f;
+
+    /// <summary>From the road's edge to a post: just behind the kerb.</summary>
+    private const float FromEdge = 0.9f;
+
+    /// <summary>How far the lamp head reaches out over the road from its post, and the pool's middle beyond the post.</summary>
+    private const float Reach = 1f;
+    private const float PoolOut = 2.5f;
+
+    /// <summary>The pool's size along the road and across it, in metres.</summary>
+    private static readonly Vector2 PoolSize = new(13f, 10f);
+
+    /// <summary>Just above the pavement's top, so that a pool lights the kerb and pavement as well as the road.</summary>
+    private const float PoolHeight = 0.13f;
+
+    private static readonly Rgba Steel = Rgba.Hex("#5d6d7e");
+    private static readonly Rgba LampHead = Rgba.Hex("#fff1c1");
+
+    /// <summary>Lights the streets of <paramref name="file"/> under <paramref name="root"/>; <paramref name="glow"/> is the
+    /// light a lamp adds to the ground right under it.</summary>
+    public static void Build(Scene scene, GameObject root, LevelFile file, ClearGround clear, Rgba glow)
+    {
+        var lamps = new List<Vector2>();
+        foreach (var prop in file.Props.Where(p => p.Kind == PropKinds.Lamp))
+        {
+            // A level file's lamp reaches over the road along its local -Z.
+            float yaw = prop.Yaw * MathF.PI / 180f;
+            var toRoad = -new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
+            var at = ClearGround.Flat(prop.Position);
+            Pool(scene, root, at, toRoad, glow);
+            lamps.Add(at);
+        }
+        foreach (var road in file.Roads)
+        {
+            var along = road.To - road.From;
+            float length = along.Length();
+            var forward = along / length;
+            var right = new Vector2(forward.Y, -forward.X);
+            int n = 0;
+            for (float s = Spacing / 2; s < length; s += Spacing, n++)
+            {
+                float side = n % 2 == 0 ? 1f : -1f;
+                var at = road.From + forward * s + right * side * (road.Width / 2 + FromEdge);
+                if (lamps.Any(l => Vector2.DistanceSquared(l, at) < Gap * Gap) || !clear.IsClear(at, 0.3f)) continue;
+                Post(scene, root, at, -right * side, glow);
+                clear.Keep(at, 0.3f);
+                lamps.Add(at);
+            }
+        }
+    }
+
+    /// <summary>A lamp post at <paramref name="at"/> whose head reaches over the road along <paramref name="toRoad"/>, and its pool.</summary>
+    private static void Post(Scene scene, GameObject root, Vector2 at, Vector2 toRoad, Rgba glow)
+    {
+        var o = Posed(scene, root, PostName, at, toRoad);
+        Part(scene, o, "Lamp Post", MeshShape.Cylinder, new Vector3(0, 3f, 0), new Vector3(0.18f, 6f, 0.18f), Steel);
+        Part(scene, o, "Lamp Head", MeshShape.Box, new Vector3(0, 5.9f, Reach), new Vector3(0.5f, 0.2f, 2.1f), LampHead).Require<MeshRenderer>().Unlit = true;
+        Pool(scene, root, at, toRoad, glow);
+    }
+
+    private static void Pool(Scene scene, GameObject root, Vector2 at, Vector2 toRoad, Rgba glow)
+    {
+        var o = Posed(scene, root, "Lamp Light", at + toRoad * PoolOut, toRoad);
+        o.Transform.Position = o.Transform.Position with { Y = PoolHeight };
+        var pool = Part(scene, o, "Lamp Pool", MeshShape.Plane, Vector3.Zero, new Vector3(PoolSize.X, 1f, PoolSize.Y), glow, SurfaceTexture.Glow);
+        pool.Require<MeshRenderer>().Additive = true;
+    }
+
+    /// <summary>An object on the ground at <paramref name="at"/> whose local +Z faces <paramref name="facing"/>.</summary>
+    private static GameObject Posed(Scene scene, GameObject root, string name, Vector2 at, Vector2 facing)
+    {
+        var o = scene.CreateObject(name, root);
+        o.Transform.Position = new Vector3(at.X, 0f, at.Y);
+        o.Transform.Yaw = MathF.Atan2(facing.X, facing.Y) * 180f / MathF.PI;
+        return o;
+    }
+
+    private static GameObject Part(Scene scene, GameObject o, string name, MeshShape shape, Vector3 at, Vector3 size, Rgba color,
+        SurfaceTexture texture = SurfaceTexture.None) =>
+        Shapes.Make(scene, o, name, shape, at, size, color, texture, isStatic: true);
+}
