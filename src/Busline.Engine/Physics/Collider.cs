@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Engine.Scenes;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Busline.Engine.Physics;
@@ -20,6 +21,9 @@ public abstract class Collider : Component
     public Rigidbody? AttachedBody { get; internal set; }
 
     internal Fixture? Fixture { get; set; }
+
+    /// <summary>The shape's corners as the library's distance test takes them, copied once when the fixture is made.</summary>
+    internal DistanceProxy Outline { get; set; }
 
     /// <summary>The static body of a collider that has no rigid body.</summary>
     internal Body? OwnBody { get; set; }

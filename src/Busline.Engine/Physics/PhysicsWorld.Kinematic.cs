@@ -115,6 +115,7 @@ public sealed partial class PhysicsWorld
         try
         {
             body.BodyType = rigidbody.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
+            EndSensorPairs(body);
         }
         finally
         {

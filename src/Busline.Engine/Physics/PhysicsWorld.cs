@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Engine.Scenes;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -41,6 +42,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _scene = scene;
         _world.ContactManager.BeginContact += OnBeginContact;
         _world.ContactManager.EndContact += OnEndContact;
+        WatchSensorPairs();
     }
 
     /// <summary>Physics steps taken so far.</summary>
@@ -94,7 +96,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void Detach(Rigidbody rigidbody)
     {
-        if (rigidbody.Body is { } body) body.Enabled = false;
+        if (rigidbody.Body is not { } body) return;
+        body.Enabled = false;
+        EndSensorPairs(body);
     }
 
     internal void Remove(Rigidbody rigidbody)
@@ -104,6 +108,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             foreach (var c in _scene.All<Collider>())
                 if (c.AttachedBody == rigidbody) { c.Fixture = null; c.AttachedBody = null; if (c.IsActiveAndEnabled) _pendingColliders.Add(c); }
+            EndSensorPairs(body);
             _world.Remove(body);
             rigidbody.Body = null;
         }
@@ -123,12 +128,14 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             if (collider.OwnBody is { } own)
             {
+                EndSensorPairs(own);
                 _world.Remove(own);
                 collider.OwnBody = null;
                 _staticColliders.Remove(collider);
             }
             else if (collider.AttachedBody?.Body is { } body)
             {
+                EndSensorPairs(fixture);
                 body.Remove(fixture);
                 RefreshMass(collider.AttachedBody);
             }
@@ -210,6 +217,7 @@ public sealed partial class PhysicsWorld : IDisposable
         fixture.Friction = 0.3f;
         fixture.Restitution = 0.05f;
         collider.Fixture = fixture;
+        collider.Outline = new DistanceProxy(fixture.Shape, 0);
     }
 
     private void SyncToBodies()
@@ -264,23 +272,30 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private bool OnBeginContact(Contact contact)
     {
-        if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor) Queue(contact, entered: true);
+        if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor) Began(contact.FixtureA, contact.FixtureB);
         return true;
     }
 
     private void OnEndContact(Contact contact)
     {
-        if (!contact.FixtureA.IsSensor && !contact.FixtureB.IsSensor) return;
-        if (_retyping is not null && (contact.FixtureA.Body == _retyping || contact.FixtureB.Body == _retyping)) return;
-        if (_world.IsLocked) Queue(contact, entered: false);
-        // Contacts also end when a body is removed or switched off; those are not leaves, but the touch is over.
-        else if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b) Untouch(a, b);
+        if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor) Ended(contact.FixtureA, contact.FixtureB);
     }
 
-    private void Queue(Contact contact, bool entered)
+    /// <summary>Two shapes, one of them a trigger, began touching in a step.</summary>
+    private void Began(Fixture a, Fixture b) => Queue(a, b, entered: true);
+
+    /// <summary>Two shapes, one of them a trigger, stopped touching: in a step, a leave; otherwise a body was removed
+    /// or switched off, which is no leave, but the touch is over; while a body is retyped, its touches go on.</summary>
+    private void Ended(Fixture a, Fixture b)
     {
-        if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b)
-            _events.Add(new TriggerEvent(a, b, entered));
+        if (_retyping is not null && (a.Body == _retyping || b.Body == _retyping)) return;
+        if (_world.IsLocked) Queue(a, b, entered: false);
+        else if (a.Tag is Collider ca && b.Tag is Collider cb) Untouch(ca, cb);
+    }
+
+    private void Queue(Fixture a, Fixture b, bool entered)
+    {
+        if (a.Tag is Collider ca && b.Tag is Collider cb) _events.Add(new TriggerEvent(ca, cb, entered));
     }
 
     private void DeliverEvents()
@@ -315,6 +330,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.ContactManager.BeginContact -= OnBeginContact;
         _world.ContactManager.EndContact -= OnEndContact;
         _world.Clear();
+        ForgetSensorPairs();
         _touching.Clear();
         _touchingShapes.Clear();
         _bodies.Clear();

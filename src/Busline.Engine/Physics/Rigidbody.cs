@@ -89,6 +89,22 @@ public sealed class Rigidbody : Component
 
     public float Speed => Velocity.Length();
 
+    /// <summary>
+    /// Lifts the object to <paramref name="height"/> metres and tilts it nose up by <paramref name="pitchRadians"/>
+    /// about its own right axis, for a vehicle that rides over a road's climb. The body in the ground plane is left as it
+    /// is: physics goes on writing x, z and the heading, and keeps this height and tilt.
+    /// </summary>
+    public void Ride(float height, float pitchRadians)
+    {
+        var t = Transform;
+        bool synced = Body is not null && SyncedVersion == t.Version;
+        float yaw = synced ? -SyncedAngle : PlaneMapping.YawRadians(t.Rotation);
+        t.SetPose(t.Position with { Y = height },
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitchRadians));
+        LastY = height;
+        if (synced) SyncedVersion = t.Version;
+    }
+
     /// <summary>Moves the body to <paramref name="position"/> in the next physics step, exactly.</summary>
     public void MovePosition(Vector3 position) => _pendingMove = position;
 

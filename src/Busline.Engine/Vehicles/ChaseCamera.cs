@@ -67,6 +67,7 @@ public sealed class ChaseCamera : Component
     private float _shakeLeft;
     private VehiclePhysics? _vehicle;
     private float _heading;
+    private float _pitch;
     private Vector3 _focus;
 
     /// <summary>Where the camera sits and looks for a view, relative to the target: metres behind, above, and the
@@ -128,6 +129,7 @@ public sealed class ChaseCamera : Component
         if (!_placed || Vector3.Distance(position, _focus) > SnapDistance)
         {
             _heading = heading;
+            _pitch = Pitch(forward);
             _focus = position;
             _placed = true;
         }
@@ -136,10 +138,13 @@ public sealed class ChaseCamera : Component
             float turn = ((heading - _heading) % MathF.Tau + 3f * MathF.PI) % MathF.Tau - MathF.PI;
             bool steady = rigid || Runtime.Settings.Access.ReducedMotion; // the player's reduced motion: no swing through a bend
             _heading = steady ? heading : _heading + turn * Approach(seconds, HeadingHalfLife);
+            _pitch = steady ? Pitch(forward) : _pitch + (Pitch(forward) - _pitch) * Approach(seconds, HeadingHalfLife);
             _focus = steady ? position : Vector3.Lerp(_focus, position, Approach(seconds, PositionHalfLife));
         }
 
-        var along = new Vector3(MathF.Sin(_heading), 0f, MathF.Cos(_heading));
+        // Along the bus's heading, tilted with it where the road climbs.
+        float level = MathF.Cos(_pitch);
+        var along = new Vector3(MathF.Sin(_heading) * level, MathF.Sin(_pitch), MathF.Cos(_heading) * level);
         if (rigid)
         {
             var cabEye = t.TransformPoint(CabEye) + ShakeOffset() * 0.4f;
@@ -166,6 +171,8 @@ public sealed class ChaseCamera : Component
         _reach = wanted <= _reach || seconds <= 0f ? wanted : _reach + (wanted - _reach) * Approach(seconds, PullOutHalfLife);
         return pivot + (eye - pivot) * _reach;
     }
+
+    private static float Pitch(Vector3 forward) => MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
 
     /// <summary>Height over the followed point of the pivot the camera pulls in toward: the bus's roof.</summary>
     public const float PivotHeight = 3f;

@@ -79,6 +79,11 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
     /// 0 on the road, more on pavement and grass (the game sets it from where the bus is).</summary>
     public float SurfaceResistance;
 
+    /// <summary>Rise of the road per metre along the vehicle's heading, under it (positive uphill): gravity pulls the
+    /// vehicle back by g·grade/√(1 + grade²) while it is not held, and the brakes hold against it. The game sets it from
+    /// where the bus stands; 0 on level ground.</summary>
+    public float Grade;
+
     /// <summary>Tyre friction coefficients. The front is a little below the rear, so at the limit the bus runs wide
     /// instead of spinning.</summary>
     public float FrontGrip = 0.75f;
@@ -176,7 +181,10 @@ public sealed class VehiclePhysics : Component, IPhysicsStepListener
         bool braking = brake > 0f;
         if (drive == 0f && !braking) brake = CoastDeceleration;
 
-        float slowed = MathF.Sign(along) * MathF.Max(0f, MathF.Abs(along) - (brake + SurfaceResistance) * seconds);
+        // Gravity on a slope acts before the brakes, so a brake stronger than the pull holds the bus where it stands.
+        float slope = rb.Drag >= HoldDrag || Grade == 0f ? 0f : -Gravity * Grade / MathF.Sqrt(1f + Grade * Grade);
+        float rolled = along + slope * seconds;
+        float slowed = MathF.Sign(rolled) * MathF.Max(0f, MathF.Abs(rolled) - (brake + SurfaceResistance) * seconds);
         velocity += forward * (slowed - along + drive * seconds);
 
         float angular = body.AngularVelocity;

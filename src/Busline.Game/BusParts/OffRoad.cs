@@ -50,14 +50,7 @@ public sealed class OffRoad : Component
         float best = float.MaxValue;
         // Indexed: a foreach over the list interface would box an enumerator every frame.
         for (int i = 0; i < roads.Count; i++)
-            best = MathF.Min(best, Distance(p, roads[i].From, roads[i].To) - roads[i].Width / 2f);
+            best = MathF.Min(best, roads[i].DistanceTo(p) - roads[i].Width / 2f);
         return best <= LevelRoads.Kerb ? 0f : best <= LevelRoads.Kerb + LevelRoads.Pavement ? PavementResistance : GrassResistance;
-    }
-
-    private static float Distance(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ab * t);
     }
 }

@@ -46,6 +46,7 @@ public static class GameplayScene
             Roads = chosen.Roads,
             BodyMiddle = BusCatalogue.At(driven).Shape.MiddleZ,
         });
+        rig.Bus.Add(new BusParts.RoadRide { Vehicle = rig.Bus.Require<VehiclePhysics>(), Roads = new RoadNetwork(chosen.Roads) });
         if (chosen.Environment is { } environment) LevelLighting.Apply(scene, sun, rig.Bus, TimesOfDay.Resolve(environment));
         var bus = rig.Bus.Add(new busplayer
         {

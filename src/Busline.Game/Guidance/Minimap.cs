@@ -32,7 +32,7 @@ public sealed class Minimap : Component
         var lines = new List<MapLine>();
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var road in level.Roads)
+        foreach (var road in level.Roads.SelectMany(r => r.IsStraight ? [r] : r.Pieces()))
         {
             lines.Add(new MapLine(road.From, road.To, road.Width, Road, InMetres: true));
             var half = new Vector2(road.Width / 2);

@@ -42,6 +42,12 @@ public sealed class ObjectiveStrip : Component
         return (goals[^1], MathF.Max(0f, goals[^1].Along - progress));
     }
 
+    /// <summary>Makes the texts of every distance up to <paramref name="longest"/> metres at once, so the strip makes none while the bus drives.</summary>
+    private static void MakeMetres(float longest)
+    {
+        for (int m = (int)Math.Clamp(MathF.Ceiling(longest), 0f, LongestShown); m >= 0; m--) Metres(m);
+    }
+
     /// <summary>A distance as the strip shows it: "120 m".</summary>
     public static string Metres(float metres)
     {
@@ -54,6 +60,7 @@ public sealed class ObjectiveStrip : Component
         if (Bus is null || Route is null || Goals.Count == 0) return;
         var p = Bus.Transform.Position;
         var ground = new Vector2(p.X, p.Z);
+        if (!_placed) MakeMetres(Goals[^1].Along);
         _progress = _placed ? Route.Nearest(ground, _progress - 10f, _progress + 60f, _progress) : Route.Nearest(ground, 0f, 60f, 0f);
         _placed = true;
         var (goal, metres) = Next(Goals, _progress);

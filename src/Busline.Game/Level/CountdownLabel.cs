@@ -4,13 +4,18 @@ using Busline.Engine.UI;
 namespace Busline.Game.Level;
 
 /// <summary>
-/// The text of one countdown, shared by the level's countdown and the short one. The text is made again only when
-/// the whole second it shows changes (or something else wrote the label), so a running countdown makes no garbage.
+/// The text of one countdown, shared by the level's countdown and the short one. The label is written again only
+/// when the whole second it shows changes (or something else wrote the label), and the texts of every second from
+/// the first one shown down to 0 are made at once the first time, so a running countdown makes no garbage.
 /// </summary>
 /// <param name="pattern">The countdown pattern, from whole seconds to text (<see cref="CountdownText.ClockOf"/> or
 /// <see cref="CountdownText.SecondsOf"/>).</param>
 internal sealed class CountdownLabel(Func<long, string> pattern)
 {
+    /// <summary>The longest countdown whose texts are kept, in seconds; beyond it (and below 0) each text is made when shown.</summary>
+    private const int KeptSeconds = 3600;
+
+    private string?[] _texts = [];
     private long _whole;
     private string? _written;
 
@@ -25,12 +30,25 @@ internal sealed class CountdownLabel(Func<long, string> pattern)
         if (_written is null || whole != _whole || !ReferenceEquals(text.Value, _written))
         {
             _whole = whole;
-            _written = pattern(whole);
+            _written = TextOf(whole);
             text.Value = _written;
         }
         if (remaining <= 0f) remaining = 0f;
         text.Color = Colour(remaining);
         return remaining;
+    }
+
+    private string TextOf(long whole)
+    {
+        if (whole < 0 || whole > KeptSeconds) return pattern(whole);
+        if (whole >= _texts.Length)
+        {
+            var grown = new string?[whole + 1];
+            _texts.CopyTo(grown, 0);
+            _texts = grown;
+            for (long s = 0; s <= whole; s++) _texts[s] ??= pattern(s);
+        }
+        return _texts[whole]!;
     }
 
     /// <summary>The countdown's colour at <paramref name="seconds"/> left: blue, then each threshold that holds

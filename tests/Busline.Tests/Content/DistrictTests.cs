@@ -60,7 +60,7 @@ public sealed class DistrictTests
         {
             var at = Flat(piece.Transform.Position);
             Assert.DoesNotContain(Descendants(piece), o => o.GetComponent<BoxCollider>() is not null);
-            Assert.DoesNotContain(file.Roads, r => DistanceToSegment(at, r.From, r.To) < r.Width / 2);
+            Assert.DoesNotContain(file.Roads, r => r.DistanceTo(at) < r.Width / 2);
             Assert.DoesNotContain(file.Volumes, v => Inside(at, v));
         }
         var buildings = Children(root).Where(o => o.Name == PropKinds.Building).ToList();
@@ -101,12 +101,5 @@ public sealed class DistrictTests
         var d = at - Flat(v.Position);
         var local = new Vector2(d.X * MathF.Cos(a) - d.Y * MathF.Sin(a), d.X * MathF.Sin(a) + d.Y * MathF.Cos(a));
         return MathF.Abs(local.X) < v.Size.X / 2 && MathF.Abs(local.Y) < v.Size.Z / 2;
-    }
-
-    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ab * t);
     }
 }

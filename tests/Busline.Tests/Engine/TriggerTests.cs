@@ -175,6 +175,75 @@ public class TriggerTests
         Assert.Equal(["bus enter bay", "bay enter bus", "bus leave bay", "bay leave bus"], TriggerEntries());
     }
 
+    /// <summary>Enters and leaves of a scripted drive with the step each came in, as the physics library itself
+    /// reported them: volumes that overlap, two entered in one step, two bodies entering in one step, a volume
+    /// a centimetre and a half beside the bus (inside the shapes' skin, so touched) and one three centimetres away
+    /// (not), a bus placed into a volume from code, and switched off and on inside it.</summary>
+    [Fact]
+    public void A_scripted_drive_gives_its_enters_and_leaves_at_the_same_steps_and_in_the_same_order()
+    {
+        var stamps = new List<string>();
+        Rigidbody bus = null!, car = null!;
+        using var game = TestGame.WithScene(scene =>
+        {
+            void Stamped(GameObject o, string label) => o.Add(new StepStamp { Stamps = stamps, Label = label });
+            void At(string name, float x, float z, float width, float depth)
+            {
+                var v = scene.CreateObject(name);
+                v.Transform.Position = new Vector3(x, 0, z);
+                v.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(width, 3, depth) });
+                Stamped(v, name);
+            }
+            bus = Bus(scene, bumper: true);
+            Stamped(bus.GameObject, "bus");
+            var c = scene.CreateObject("car");
+            c.Transform.Position = new Vector3(4, 0, 4.15f);
+            car = c.Add(new Rigidbody { Mass = 1500 });
+            c.Add(new BoxCollider { Size = new Vector3(1.8f, 1.5f, 4.5f) });
+            Stamped(c, "car");
+            At("a", 2, 20, 12, 2);
+            At("b", 0, 21.5f, 3, 3);
+            At("c", -0.75f, 35, 1, 2);
+            At("d", 0.75f, 35, 1, 2);
+            At("near", 1.25f + 0.015f + 0.5f, 50, 1, 2);
+            At("far", -(1.25f + 0.03f + 0.5f), 50, 1, 2);
+            At("e", 100, 0, 10, 20);
+        });
+        bus.Velocity = car.Velocity = new Vector3(0, 0, 15);
+        game.RunSeconds(5);
+        bus.Transform.Position = new Vector3(100, 0, 0);
+        game.Step(2);
+        bus.GameObject.SetActive(false);
+        game.Step(2);
+        bus.GameObject.SetActive(true);
+        game.Step(2);
+        Assert.Equal(
+        [
+            "52 car enter a", "52 a enter car",
+            "52 bus enter a", "52 a enter bus",
+            "56 bus enter b", "56 b enter bus",
+            "78 car leave a", "78 a leave car",
+            "110 bus leave a", "110 a leave bus",
+            "112 bus enter d", "112 d enter bus",
+            "112 bus enter c", "112 c enter bus",
+            "118 bus leave b", "118 b leave bus",
+            "170 bus leave d", "170 d leave bus",
+            "170 bus leave c", "170 c leave bus",
+            "172 bus enter near", "172 near enter bus",
+            "230 bus leave near", "230 near leave bus",
+            "301 bus enter e", "301 e enter bus",
+            "305 bus enter e", "305 e enter bus",
+        ], stamps);
+    }
+
+    private sealed class StepStamp : Component
+    {
+        public required List<string> Stamps;
+        public required string Label;
+        protected internal override void OnTriggerEnter(Collider other) => Stamps.Add($"{Scene.Physics.StepCount} {Label} enter {other.GameObject.Name}");
+        protected internal override void OnTriggerLeave(Collider other) => Stamps.Add($"{Scene.Physics.StepCount} {Label} leave {other.GameObject.Name}");
+    }
+
     private sealed class RemoveOnEnter : Component
     {
         protected internal override void OnTriggerEnter(Collider other) => GameObject.Remove();

@@ -53,7 +53,8 @@ internal sealed class ClearGround
                 g._boxes.Add((Flat(prop.Position), new Vector2(loop.X, loop.Z) / 2 + new Vector2(3f), prop.Yaw));
                 continue;
             }
-            g._circles.Add((Flat(prop.Position), PropRoom.GetValueOrDefault(prop.Kind, AroundPoint)));
+            float room = prop.Kind == PropKinds.Island ? PropKinds.IslandDiameter(prop) / 2 + 1f : PropRoom.GetValueOrDefault(prop.Kind, AroundPoint);
+            g._circles.Add((Flat(prop.Position), room));
         }
         foreach (var prop in file.Props.Where(p => p.Kind == PropKinds.Building))
             g._boxes.Add((Flat(prop.Position), new Vector2(prop.Size?.X ?? 10f, prop.Size?.Z ?? 10f) / 2 + new Vector2(0.5f), prop.Yaw));
@@ -79,7 +80,7 @@ internal sealed class ClearGround
         }
         if (!roads) return true;
         foreach (var road in _roads)
-            if (DistanceToLine(at, road.From, road.To) < road.Width / 2 + 0.5f + radius) return false;
+            if (road.DistanceTo(at) < road.Width / 2 + 0.5f + radius) return false;
         return true;
     }
 
@@ -90,7 +91,7 @@ internal sealed class ClearGround
         float bestDistance = float.MaxValue;
         foreach (var road in _roads)
         {
-            var p = Closest(at, road.From, road.To);
+            var p = road.PointAt(road.Nearest(at).S);
             float d = Vector2.DistanceSquared(p, at);
             if (d < bestDistance) (bestDistance, best) = (d, (p, road));
         }

@@ -36,41 +36,44 @@ internal static class StreetFurniture
 
     public static void Build(Scene scene, GameObject root, IReadOnlyList<RoadSegment> roads, District district, ClearGround clear)
     {
-        var ends = roads.SelectMany(r => new[] { r.From, r.To }).ToList();
+        var network = new RoadNetwork(roads);
         int n = 0;
-        foreach (var road in roads)
+        for (int r = 0; r < roads.Count; r++)
         {
-            var along = road.To - road.From;
-            float length = along.Length();
-            var forward = along / length;
-            var right = new Vector2(forward.Y, -forward.X);
-            float yaw = MathF.Atan2(forward.X, forward.Y) * 180f / MathF.PI;
+            var road = roads[r];
+            float length = road.Length;
             float offset = road.Width / 2 + Kerb + FromKerb;
             for (float s = Spacing / 2; s < length; s += Spacing)
+            {
+                var forward = road.DirectionAt(s);
+                var right = new Vector2(forward.Y, -forward.X);
+                float yaw = MathF.Atan2(forward.X, forward.Y) * 180f / MathF.PI;
                 foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
                 {
-                    var at = road.From + forward * s + right * side * offset;
+                    var at = road.PointAt(s) + right * side * offset;
                     var kind = district.Street[n++ % district.Street.Length];
                     if (!clear.IsClear(at, 0.8f)) continue;
                     // Local +X points at the road, as for the level file's props.
-                    Piece(scene, root, kind, at, side > 0 ? yaw + 180f : yaw);
+                    Piece(scene, root, kind, at, side > 0 ? yaw + 180f : yaw, network.HeightAt(at));
                 }
+            }
             if (!district.TrafficLights) continue;
-            foreach (var (end, towards) in new[] { (road.To, forward), (road.From, -forward) })
+            foreach (var end in new[] { network.Ends[2 * r], network.Ends[2 * r + 1] })
             {
-                if (ends.Count(p => Vector2.DistanceSquared(p, end) < 0.01f) < 2) continue;
+                if (!end.Joined || network.RunsOn(end)) continue;
                 // Before the junction, on the right of a bus driving into it (local -X), facing it.
-                var r = new Vector2(-towards.Y, towards.X);
-                var at = end - towards * (road.Width / 2 + 4f) + r * offset;
-                if (clear.IsClear(at, 0.5f)) TrafficLight(scene, root, at, MathF.Atan2(-towards.X, -towards.Y) * 180f / MathF.PI);
+                var towards = -end.Inward;
+                var right = new Vector2(-towards.Y, towards.X);
+                var at = end.Point - towards * (road.Width / 2 + 4f) + right * offset;
+                if (clear.IsClear(at, 0.5f)) TrafficLight(scene, root, at, MathF.Atan2(-towards.X, -towards.Y) * 180f / MathF.PI, network.HeightAt(at));
             }
         }
     }
 
-    private static GameObject Posed(Scene scene, GameObject root, string name, Vector2 at, float yaw)
+    private static GameObject Posed(Scene scene, GameObject root, string name, Vector2 at, float yaw, float ground)
     {
         var o = scene.CreateObject(name, root);
-        o.Transform.Position = new Vector3(at.X, 0.12f, at.Y);
+        o.Transform.Position = new Vector3(at.X, ground + 0.12f, at.Y);
         o.Transform.Yaw = yaw;
         return o;
     }
@@ -82,9 +85,9 @@ internal static class StreetFurniture
         if (unlit) part.Require<MeshRenderer>().Unlit = true;
     }
 
-    private static void Piece(Scene scene, GameObject root, Furniture kind, Vector2 at, float yaw)
+    private static void Piece(Scene scene, GameObject root, Furniture kind, Vector2 at, float yaw, float ground)
     {
-        var o = Posed(scene, root, kind.ToString(), at, yaw);
+        var o = Posed(scene, root, kind.ToString(), at, yaw, ground);
         switch (kind)
         {
             case Furniture.Bench:
@@ -126,9 +129,9 @@ internal static class StreetFurniture
     }
 
     /// <summary>A signal post: its lamps face <paramref name="yaw"/>, towards the traffic coming to the junction.</summary>
-    private static void TrafficLight(Scene scene, GameObject root, Vector2 at, float yaw)
+    private static void TrafficLight(Scene scene, GameObject root, Vector2 at, float yaw, float ground)
     {
-        var o = Posed(scene, root, "Traffic Light", at, yaw);
+        var o = Posed(scene, root, "Traffic Light", at, yaw, ground);
         Part(scene, o, "Signal Pole", new Vector3(0, 1.6f, 0), new Vector3(0.15f, 3.2f, 0.15f), Dark, MeshShape.Cylinder);
         Part(scene, o, "Signal Head", new Vector3(0, 3.5f, 0), new Vector3(0.4f, 1.1f, 0.3f), Dark);
         (float Up, Rgba Color)[] lamps = [(3.85f, Red), (3.5f, Amber.Scale(0.35f)), (3.15f, Green.Scale(0.35f))];

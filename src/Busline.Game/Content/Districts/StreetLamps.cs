@@ -55,15 +55,14 @@ internal static class StreetLamps
         }
         foreach (var road in file.Roads)
         {
-            var along = road.To - road.From;
-            float length = along.Length();
-            var forward = along / length;
-            var right = new Vector2(forward.Y, -forward.X);
+            float length = road.Length;
             int n = 0;
             for (float s = Spacing / 2; s < length; s += Spacing, n++)
             {
+                var forward = road.DirectionAt(s);
+                var right = new Vector2(forward.Y, -forward.X);
                 float side = n % 2 == 0 ? 1f : -1f;
-                var at = road.From + forward * s + right * side * (road.Width / 2 + FromEdge);
+                var at = road.PointAt(s) + right * side * (road.Width / 2 + FromEdge);
                 if (lamps.Any(l => Vector2.DistanceSquared(l, at) < Gap * Gap) || !clear.IsClear(at, 0.3f)) continue;
                 Post(scene, root, at, -right * side, glow);
                 clear.Keep(at, 0.3f);

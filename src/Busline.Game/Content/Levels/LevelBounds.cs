@@ -46,25 +46,8 @@ internal static class LevelBounds
     }
 
     /// <summary>Every road end that lies on no other road's asphalt, with the direction pointing back into its road.</summary>
-    public static IEnumerable<(Vector2 End, Vector2 Inward, RoadSegment Road)> OpenEnds(IReadOnlyList<RoadSegment> roads)
-    {
-        for (int i = 0; i < roads.Count; i++)
-        {
-            var road = roads[i];
-            var along = road.To - road.From;
-            if (along.LengthSquared() < 1e-6f) continue;
-            along = Vector2.Normalize(along);
-            if (!Joined(roads, i, road.From)) yield return (road.From, along, road);
-            if (!Joined(roads, i, road.To)) yield return (road.To, -along, road);
-        }
-    }
-
-    private static bool Joined(IReadOnlyList<RoadSegment> roads, int self, Vector2 end)
-    {
-        for (int j = 0; j < roads.Count; j++)
-            if (j != self && ClearGround.DistanceToLine(end, roads[j].From, roads[j].To) <= roads[j].Width / 2 + 0.5f) return true;
-        return false;
-    }
+    public static IEnumerable<(Vector2 End, Vector2 Inward, RoadSegment Road)> OpenEnds(IReadOnlyList<RoadSegment> roads) =>
+        new RoadNetwork(roads).Ends.Where(e => !e.Joined).Select(e => (e.Point, e.Inward, roads[e.Road]));
 
     /// <summary>The boundary wall: along each edge, drawn just inside the field (the district's façades stand just outside
     /// it), with piers and a coping where the level is built in full, and a collider that reaches out behind it.</summary>

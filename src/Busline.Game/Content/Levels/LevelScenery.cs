@@ -20,6 +20,8 @@ internal static class LevelScenery
     private static readonly Rgba Steel = Rgba.Hex("#5d6d7e");
     private static readonly Rgba Roof = Rgba.Hex("#8c8c8c");
     private static readonly Rgba Lamp = Rgba.Hex("#fff1c1");
+    private static readonly Rgba Flowers = Rgba.Hex("#d8577a");
+    private static readonly Rgba Stone = Rgba.Hex("#b9b2a4");
 
     /// <summary>Metres from the ground to the toll booth's canopy.</summary>
     public const float TollCanopyHeight = 9.5f;
@@ -50,6 +52,7 @@ internal static class LevelScenery
             case "terminal": Terminal(scene, o); break;
             case "bay": PaintedBay(scene, o, backedInto); break;
             case ParkedBus: Parked(scene, o); break;
+            case PropKinds.Island: Island(scene, o, PropKinds.IslandDiameter(prop)); break;
         }
     }
 
@@ -68,6 +71,20 @@ internal static class LevelScenery
         Part(scene, o, "Trunk", new Vector3(0, 1.2f, 0), new Vector3(0.4f, 2.4f, 0.4f), Trunk, shape: MeshShape.Cylinder);
         Part(scene, o, "Crown", new Vector3(0, 3.4f, 0), new Vector3(3.2f, 3.4f, 3.2f), Leaves, shape: MeshShape.Sphere);
         Solid(o, Vector3.Zero, new Vector3(0.6f, 2, 0.6f));
+    }
+
+    /// <summary>The middle of a roundabout: a kerbed ring of lawn with flowers round a stone plinth and its tree. Only the
+    /// plinth is solid; the bus that cuts across the lawn drags on the grass.</summary>
+    private static void Island(Scene scene, GameObject o, float diameter)
+    {
+        Part(scene, o, "Island Kerb", new Vector3(0, 0.09f, 0), new Vector3(diameter, 0.18f, diameter), Palette.Kerb, SurfaceTexture.Concrete, MeshShape.Cylinder);
+        Part(scene, o, "Island Lawn", new Vector3(0, 0.1f, 0), new Vector3(diameter - 0.6f, 0.2f, diameter - 0.6f), Palette.Grass, SurfaceTexture.Grass, MeshShape.Cylinder);
+        Part(scene, o, "Flower Ring", new Vector3(0, 0.16f, 0), new Vector3(diameter * 0.55f, 0.2f, diameter * 0.55f), Flowers, shape: MeshShape.Cylinder);
+        Part(scene, o, "Island Lawn Inner", new Vector3(0, 0.18f, 0), new Vector3(diameter * 0.45f, 0.2f, diameter * 0.45f), Palette.Grass, SurfaceTexture.Grass, MeshShape.Cylinder);
+        Part(scene, o, "Plinth", new Vector3(0, 0.6f, 0), new Vector3(2.2f, 1.2f, 2.2f), Stone, SurfaceTexture.Concrete);
+        Part(scene, o, "Trunk", new Vector3(0, 2.4f, 0), new Vector3(0.5f, 2.6f, 0.5f), Trunk, shape: MeshShape.Cylinder);
+        Part(scene, o, "Crown", new Vector3(0, 4.6f, 0), new Vector3(4.2f, 3.8f, 4.2f), Leaves, shape: MeshShape.Sphere);
+        Solid(o, new Vector3(0, 0.6f, 0), new Vector3(2.2f, 1.2f, 2.2f));
     }
 
     private static void StreetLamp(Scene scene, GameObject o)

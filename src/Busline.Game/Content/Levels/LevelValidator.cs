@@ -14,6 +14,10 @@ public sealed class LevelValidator
     /// <summary>No level reaches farther from the origin than this, in metres.</summary>
     public const float Extent = 5000f;
 
+    /// <summary>The highest a road may stand above the ground, in metres, and its steepest grade (rise per metre).</summary>
+    public const float MostHeight = 30f;
+    public const float MostGrade = 0.12f;
+
     /// <summary>The longest par a level may give, in seconds: an hour.</summary>
     public const float MostPar = 3600f;
 
@@ -67,6 +71,7 @@ public sealed class LevelValidator
         for (int i = 0; i < level.Route.Count; i++) Ground($"route[{i}]", level.Route[i]);
         if (_errors.Count > 0) return; // the checks below rely on every entry being there
         Indices(level);
+        Heights(level);
         Roles(level);
         Needs(level);
         if (_errors.Count == 0) Reversing(level);
@@ -123,8 +128,43 @@ public sealed class LevelValidator
         Ground(field + ".from", road.From);
         Ground(field + ".to", road.To);
         if (road.Width is < 4f or > 40f) Fail(field + ".width", $"{Num(road.Width)} is outside 4 to 40 metres");
-        if (Vector2.Distance(road.From, road.To) < 1f) Fail(field + ".to", "a road must be at least 1 metre long");
+        float chord = Vector2.Distance(road.From, road.To);
+        if (chord < 1f) Fail(field + ".to", "a road must be at least 1 metre long");
+        float radius = MathF.Abs(road.Radius);
+        if (radius > 0f && radius <= chord / 2f * 1.001f)
+            Fail(field + ".radius", $"{Num(road.Radius)} is not more than half the distance between the ends ({Num(MathF.Round(chord / 2f, 2))} m)");
+        else if (radius > 0f && radius < road.Width)
+            Fail(field + ".radius", $"a bend of {Num(radius)} m is tighter than the road is wide ({Num(road.Width)} m)");
+        else if (radius > Extent) Fail(field + ".radius", $"{Num(road.Radius)} is beyond ±{Num(Extent)} metres");
+        if (road.Height.X is < 0f or > MostHeight || road.Height.Y is < 0f or > MostHeight)
+            Fail(field + ".height", $"[{Num(road.Height.X)}, {Num(road.Height.Y)}] must be 0 to {Num(MostHeight)} metres above the ground");
+        else if (road.SteepestGrade > MostGrade)
+            Fail(field + ".height", $"climbs {Num(MathF.Round(road.SteepestGrade * 100f, 1))}% at its steepest; at most {Num(MostGrade * 100f)}% (make it longer)");
     }
+
+    /// <summary>Roads that meet meet at one height, and the bus is placed only on level ground.</summary>
+    private void Heights(LevelFile level)
+    {
+        var network = new RoadNetwork(level.Roads);
+        var ends = network.Ends;
+        for (int i = 0; i < ends.Count; i++)
+            for (int j = 0; j < i; j++)
+            {
+                if (ends[i].Road == ends[j].Road || Vector2.Distance(ends[i].Point, ends[j].Point) >= RoadNetwork.Meet) continue;
+                float hi = EndHeight(level.Roads[ends[i].Road], ends[i].AtFrom), hj = EndHeight(level.Roads[ends[j].Road], ends[j].AtFrom);
+                if (MathF.Abs(hi - hj) > 0.05f)
+                    Fail($"roads[{ends[i].Road}].height", $"meets roads[{ends[j].Road}] at {Num(hi)} m where that road is {Num(hj)} m high");
+            }
+        if (!network.HasHills) return;
+        for (int i = 0; i < level.Positions.Count; i++)
+        {
+            var p = level.Positions[i].Position;
+            float h = network.HeightAt(new Vector2(p.X, p.Z));
+            if (h > 0.05f) Fail($"positions[{i}].position", $"a stop or bay stands on level ground, not {Num(MathF.Round(h, 2))} m up a raised road");
+        }
+    }
+
+    private static float EndHeight(RoadSegment road, bool atFrom) => atFrom ? road.Height.X : road.Height.Y;
 
     private void VolumeAt(string field, Volume volume)
     {

@@ -14,6 +14,11 @@ public static class PropKinds
     /// <summary>A gate of the level's checkpoint chain; the chain runs in file order and shows one gate at a time.</summary>
     public const string Checkpoint = "checkpoint";
 
+    /// <summary>The middle of a roundabout; its <c>size</c>'s first number is its diameter (16 m when left out).</summary>
+    public const string Island = "island";
+
+    public static float IslandDiameter(Prop prop) => prop.Size is { X: > 0 } size ? size.X : 16f;
+
     /// <summary>Kinds that stop the bus (they carry a static collider).</summary>
     public static readonly IReadOnlySet<string> Solid = new HashSet<string>(StringComparer.Ordinal)
         { Building, "tollbooth", "checkpost", "pump", "terminal", "tree", LevelScenery.ParkedBus };
@@ -21,7 +26,7 @@ public static class PropKinds
     public static readonly IReadOnlySet<string> All = new HashSet<string>(StringComparer.Ordinal)
     {
         Building, "tollbooth", "checkpost", "pump", "terminal", "tree",
-        "shelter", Lamp, "cones", "barrier", "sign", "finish", "bay", LevelScenery.ParkedBus, Coin, Checkpoint,
+        "shelter", Lamp, "cones", "barrier", "sign", "finish", "bay", Island, LevelScenery.ParkedBus, Coin, Checkpoint,
         LevelStreetLife.Boxes, LevelStreetLife.PlatformDoor, LevelStreetLife.Sweeper,
     };
 }
