@@ -19,6 +19,9 @@ public static class GameplayHud
     private static readonly Vector2 CardSize = new(600, 420);
     private static readonly Vector2 PauseCardSize = new(600, 480);
 
+    /// <summary>The completion cards are taller: the run's time, par and stars have a line of their own under the bus's name.</summary>
+    private static readonly Vector2 OutcomeCardSize = new(600, 470);
+
     /// <param name="busName">The bus being driven, as the shops name it ("City bus"): shown for a few seconds at the start
     /// and on the completion cards.</param>
     public static void Build(Scene scene, gameplay manager, busplayer bus, string busName = "City bus")
@@ -125,6 +128,7 @@ public static class GameplayHud
     private static GameObject Toast(GameObject canvas, string name, string title, string line)
     {
         var toast = Ui.Panel(canvas, name, Ui.TopCenter, new Vector2(0, 110), new Vector2(560, 92), Palette.PanelBack, blocksPointer: false);
+        Narrow(toast);
         Ui.Panel(toast, "Accent", Ui.MiddleLeft, new Vector2(0, 0), new Vector2(10, 92), Palette.Accent, 0f, blocksPointer: false);
         Ui.Label(toast, title, Ui.TopCenter, new Vector2(0, 10), new Vector2(520, 40), 34, Palette.Accent, outline: true);
         Ui.Label(toast, line, Ui.BottomCenter, new Vector2(0, -12), new Vector2(520, 30), 22, Palette.TextLight);
@@ -132,13 +136,19 @@ public static class GameplayHud
         return toast;
     }
 
+    /// <summary>On a narrow screen a message keeps between the plates down the left and the corner map.</summary>
+    private static void Narrow(GameObject message) =>
+        message.Require<Image>().OnNarrow(Ui.Narrow, Ui.TopCenter, new Vector2(0, 110), new Vector2(520, 92));
+
     /// <summary>A message that stays a few seconds, or until the player dismisses it with its button.</summary>
     private static GameObject Notice(GameObject canvas, string name, string title, string line)
     {
         var notice = Ui.Panel(canvas, name, Ui.TopCenter, new Vector2(0, 110), new Vector2(560, 92), Palette.PanelBack);
+        Narrow(notice);
         Ui.Panel(notice, "Accent", Ui.MiddleLeft, new Vector2(0, 0), new Vector2(10, 92), Palette.Accent, 0f, blocksPointer: false);
         Ui.Label(notice, title, Ui.TopLeft, new Vector2(28, 10), new Vector2(380, 40), 34, Palette.Accent, TextAlign.Left, outline: true);
-        Ui.Label(notice, line, Ui.BottomLeft, new Vector2(28, -12), new Vector2(420, 30), 22, Palette.TextLight, TextAlign.Left);
+        Ui.Label(notice, line, Ui.BottomLeft, new Vector2(28, -12), new Vector2(420, 30), 22, Palette.TextLight, TextAlign.Left)
+            .OnNarrow(Ui.Narrow, Ui.BottomLeft, new Vector2(28, -12), new Vector2(390, 30)); // clear of OK
         Ui.Button(notice, "OK", Ui.MiddleRight, new Vector2(-16, 0), new Vector2(80, 56), () => notice.SetActive(false),
             "dismiss " + name, Palette.ButtonGreen, 26);
         notice.Add(new HideAfter { Seconds = 6f });
@@ -149,6 +159,7 @@ public static class GameplayHud
     private static GameObject FillBar(GameObject canvas)
     {
         var panel = Ui.Panel(canvas, "Fill Bar", Ui.TopCenter, new Vector2(0, 110), new Vector2(560, 92), Palette.PanelBack, blocksPointer: false);
+        Narrow(panel);
         Ui.Label(panel, "FILLING UP", Ui.TopCenter, new Vector2(0, 8), new Vector2(520, 36), 30, Palette.Accent, outline: true);
         var bar = Ui.Slider(panel, "Tank", Ui.BottomCenter, new Vector2(0, -16), new Vector2(500, 22));
         bar.Fill = Palette.Good;
@@ -161,13 +172,13 @@ public static class GameplayHud
     /// unlocks the next level when the card comes up.</summary>
     private static (GameObject Panel, Text TimeLeft, Text Reward) Outcome(GameObject canvas, string name, string title, gameplay manager, string busName)
     {
-        var (panel, card) = Modal(canvas, name, title, Palette.Good);
+        var (panel, card) = Modal(canvas, name, title, Palette.Good, OutcomeCardSize);
         Ui.Label(card, "Driven in the " + busName, Ui.TopCenter, new Vector2(0, 100), new Vector2(520, 34), 24, Palette.TextDim, name: "Bus Driven");
-        var timeLeft = Row(card, 150, "TIME LEFT", "0");
-        var reward = Row(card, 210, "REWARD", "0");
-        Ui.Panel(card, "Coin", Ui.TopRight, new Vector2(-52, 218), new Vector2(30, 30), Palette.Accent, 1f, blocksPointer: false);
+        var timeLeft = Row(card, 190, "TIME LEFT", "0");
+        var reward = Row(card, 246, "REWARD", "0");
+        Ui.Panel(card, "Coin", Ui.TopRight, new Vector2(-52, 254), new Vector2(30, 30), Palette.Accent, 1f, blocksPointer: false);
         var runtime = canvas.Scene.Runtime;
-        Ui.Button(card, "WATCH REPLAY", Ui.TopCenter, new Vector2(0, 262), new Vector2(300, 48), () => Replays.ReplayGuest.Watch(runtime),
+        Ui.Button(card, "WATCH REPLAY", Ui.TopCenter, new Vector2(0, 302), new Vector2(300, 48), () => Replays.ReplayGuest.Watch(runtime),
             "watch replay", Palette.ButtonBlue, 24, name: "Watch Replay Button");
         Ui.Button(card, "HOME", Ui.BottomLeft, new Vector2(40, -36), new Vector2(240, 68), manager.home, nameof(gameplay.home), Palette.ButtonGray);
         Ui.Button(card, "NEXT LEVEL", Ui.BottomRight, new Vector2(-40, -36), new Vector2(240, 68), manager.next, nameof(gameplay.next), Palette.ButtonGreen).Forward();
