@@ -24,11 +24,14 @@ public static class SettingsOverlay
         if (scene.Find(CanvasName)?.GetComponent<SettingsPanel>() is { } built) return built;
         var canvas = Ui.Canvas(scene, CanvasName, SortOrder);
         var panel = canvas.Add(new SettingsPanel());
+        var pages = canvas.Add(new SettingsPages { Panel = panel, CardSize = CardSize });
         var root = Ui.Backdrop(canvas, "Settings Panel", UiKit.Shade);
         panel.root = root;
         var card = UiKit.Card(root, "Settings Card", Ui.Center, Vector2.Zero, CardSize);
-        Ui.Label(card, "Settings", Ui.TopLeft, new Vector2(40, 22), new Vector2(400, 56), 44, UiKit.Gold, TextAlign.Left);
-        Ui.Label(card, "Saved as you change them", Ui.TopRight, new Vector2(-40, 36), new Vector2(400, 30), 20, Palette.TextDim, TextAlign.Right);
+        pages.Card = card.Require<Image>();
+        pages.WideOnly.Add(Ui.Label(card, "Settings", Ui.TopLeft, new Vector2(40, 22), new Vector2(400, 56), 44, UiKit.Gold, TextAlign.Left));
+        pages.WideOnly.Add(Ui.Label(card, "Saved as you change them", Ui.TopRight, new Vector2(-40, 36), new Vector2(400, 30), 20, Palette.TextDim,
+            TextAlign.Right));
 
         float tabPitch = (CardSize.X - 80) / SettingRows.Pages.Count;
         for (int i = 0; i < SettingRows.Pages.Count; i++)
@@ -40,18 +43,33 @@ public static class SettingsOverlay
             panel.tabs.Add(tab);
             var body = card.Scene.CreateObject("Page " + SettingRows.Pages[i], card);
             panel.pages.Add(body);
-            if (SettingRows.Pages[i] == SettingRows.Controls) ControlsPage(body, panel);
-            else RowsPage(body, panel, SettingRows.Pages[i]);
+            if (SettingRows.Pages[i] == SettingRows.Controls) pages.Tabs.Add(ControlsPage(body, panel, pages));
+            else pages.Tabs.Add(RowsPage(body, panel, SettingRows.Pages[i]));
             body.SetActive(i == 0);
         }
-        Ui.Button(card, "Close", Ui.BottomLeft, new Vector2(40, -24), new Vector2(200, 56), panel.Close, nameof(SettingsPanel.Close),
+        pages.Close = Ui.Button(card, "Close", Ui.BottomLeft, new Vector2(40, -24), new Vector2(200, 56), panel.Close, nameof(SettingsPanel.Close),
             Palette.ButtonBlue, 28, name: "Settings Close").OnEscape();
+        PageButtons(card, pages);
         root.SetActive(false);
         return panel;
     }
 
-    private static void RowsPage(GameObject body, SettingsPanel panel, string page)
+    /// <summary>The row pages' buttons and caption, shown only while the rows page (see <see cref="SettingsPages"/>).</summary>
+    private static void PageButtons(GameObject card, SettingsPages pages)
     {
+        pages.Previous = UiKit.Arrow(card, "<", Ui.TopLeft, Vector2.Zero, pages.PreviousPage, nameof(SettingsPages.PreviousPage));
+        pages.Previous.Shortcut = Key.PageUp;
+        pages.Caption = Ui.Label(card, "", Ui.TopLeft, Vector2.Zero, new Vector2(140, 44), 20, Palette.TextLight, name: "Rows Caption");
+        pages.Next = UiKit.Arrow(card, ">", Ui.TopLeft, Vector2.Zero, pages.NextPage, nameof(SettingsPages.NextPage));
+        pages.Next.Shortcut = Key.PageDown;
+        pages.Previous.GameObject.SetActive(false);
+        pages.Caption.GameObject.SetActive(false);
+        pages.Next.GameObject.SetActive(false);
+    }
+
+    private static SettingsPages.Tab RowsPage(GameObject body, SettingsPanel panel, string page)
+    {
+        var tab = new SettingsPages.Tab();
         int n = 0;
         // Rows share the room between the tabs and the Close button: 70 px apart, closer on a long page.
         float pitch = MathF.Min(70f, 396f / SettingRows.Rows.Count(r => r.Page == page));
@@ -59,27 +77,31 @@ public static class SettingsOverlay
         {
             if (row.Page != page) continue;
             float y = 184 + n++ * pitch;
-            Ui.Label(body, row.Label, Ui.TopLeft, new Vector2(70, y + (pitch - 54) / 2), new Vector2(470, 40), 28, Palette.TextLight, TextAlign.Left,
-                name: "Setting " + row.Label);
+            var label = Ui.Label(body, row.Label, Ui.TopLeft, new Vector2(70, y + (pitch - 54) / 2), new Vector2(470, 40), 28, Palette.TextLight,
+                TextAlign.Left, name: "Setting " + row.Label);
             var button = Ui.Button(body, "", Ui.TopLeft, new Vector2(560, y), new Vector2(420, pitch - MathF.Min(14f, pitch * 0.2f)), () => panel.Step(row, 1),
                 "setting " + row.Label, Palette.ButtonGray, 26, name: "Value " + row.Label);
             button.OnAdjust = dir => panel.Step(row, dir);
             panel.rows.Add((row, button.GameObject.GetComponentInChildren<Text>()!));
+            tab.Rows.Add([label, button]);
         }
+        return tab;
     }
 
-    private static void ControlsPage(GameObject body, SettingsPanel panel)
+    private static SettingsPages.Tab ControlsPage(GameObject body, SettingsPanel panel, SettingsPages pages)
     {
+        var tab = new SettingsPages.Tab { Columns = [0f, 0.34f, 0.56f, 0.78f] };
         string[] heads = ["Action", "Key", "Other key", "Pad"];
         float[] columns = [70, 440, 620, 800];
         for (int c = 0; c < heads.Length; c++)
-            Ui.Label(body, heads[c], Ui.TopLeft, new Vector2(columns[c], 164), new Vector2(170, 30), 20, Palette.TextDim, TextAlign.Left,
-                name: "Head " + heads[c]);
+            tab.Heads.Add(Ui.Label(body, heads[c], Ui.TopLeft, new Vector2(columns[c], 164), new Vector2(170, 30), 20, Palette.TextDim, TextAlign.Left,
+                name: "Head " + heads[c]));
         for (int i = 0; i < DefaultBindings.Rows.Count; i++)
         {
             var row = DefaultBindings.Rows[i];
             float y = 196 + i * 32;
-            Ui.Label(body, row.Caption, Ui.TopLeft, new Vector2(70, y), new Vector2(360, 30), 22, Palette.TextLight, TextAlign.Left,
+            var widgets = new Widget[4];
+            widgets[0] = Ui.Label(body, row.Caption, Ui.TopLeft, new Vector2(70, y), new Vector2(360, 30), 22, Palette.TextLight, TextAlign.Left,
                 name: "Action " + row.Caption);
             for (int slot = 0; slot <= SettingsPanel.PadSlot; slot++)
             {
@@ -88,11 +110,14 @@ public static class SettingsOverlay
                     "bind " + row.Caption, Palette.ButtonGray, 20, name: $"Bind {row.Action} {slot}");
                 cell = new SettingsPanel.BindingCell(row.Action, slot, button, button.GameObject.GetComponentInChildren<Text>()!);
                 panel.cells.Add(cell);
+                widgets[slot + 1] = button;
             }
+            tab.Rows.Add(widgets);
         }
-        Ui.Button(body, "Reset to defaults", Ui.BottomRight, new Vector2(-40, -24), new Vector2(280, 56), panel.ResetBindings,
+        pages.Reset = Ui.Button(body, "Reset to defaults", Ui.BottomRight, new Vector2(-40, -24), new Vector2(280, 56), panel.ResetBindings,
             nameof(SettingsPanel.ResetBindings), Palette.ButtonRed, 24, name: "Reset Bindings");
-        Ui.Label(body, "Press a cell, then the key or pad button for it.\nEsc cancels. Esc, F1 and F11 stay fixed.", Ui.BottomLeft,
-            new Vector2(262, -26), new Vector2(440, 52), 17, Palette.TextDim, TextAlign.Left, name: "Controls Hint");
+        pages.WideOnly.Add(Ui.Label(body, "Press a cell, then the key or pad button for it.\nEsc cancels. Esc, F1 and F11 stay fixed.", Ui.BottomLeft,
+            new Vector2(262, -26), new Vector2(440, 52), 17, Palette.TextDim, TextAlign.Left, name: "Controls Hint"));
+        return tab;
     }
 }
