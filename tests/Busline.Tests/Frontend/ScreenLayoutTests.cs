@@ -4,6 +4,7 @@ using Busline.Game.Content;
 using Busline.Game.Content.Options;
 using Busline.Game.Frontend;
 using Busline.Game.Level;
+using Busline.Game.Options;
 using Busline.Game.State;
 using Busline.Tests.TestKit;
 
@@ -11,7 +12,7 @@ namespace Busline.Tests.Frontend;
 
 /// <summary>
 /// Every screen and panel at every interface size, in the default window and the smallest one: each widget shown
-/// lies on the screen, and no two buttons a player can press (on the panel on top) cover each other.
+/// lies on the screen (on every page of a card whose rows page), and no two buttons a player can press (on the panel on top) cover each other.
 /// </summary>
 public class ScreenLayoutTests
 {
@@ -71,6 +72,13 @@ public class ScreenLayoutTests
                 game.Runtime.Ui.InterfaceScale = size;
                 game.Step(2); // a screen that rearranges itself for the new size does so in a frame; its widgets move the next
                 faults.AddRange(Faults(game).Select(f => $"{window.X}x{window.Y} at {size * 100} %: {f}"));
+                foreach (var pages in game.Scene.All<SettingsPages>().Where(p => p.Paging))
+                    for (int page = 1; page < pages.PageCount; page++) // every page of a card whose rows page
+                    {
+                        pages.Show(page);
+                        game.Step(2);
+                        faults.AddRange(Faults(game).Select(f => $"{window.X}x{window.Y} at {size * 100} %, rows page {page + 1}: {f}"));
+                    }
             }
         Assert.True(faults.Count == 0, $"{screen}:\n{string.Join('\n', faults.Distinct().Take(40))}");
     }
