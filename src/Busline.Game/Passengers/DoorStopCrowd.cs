@@ -51,11 +51,7 @@ public sealed class DoorStopCrowd : Component
         switch (State)
         {
             case CrowdState.Waiting when DoorOpenHere():
-                _busAt = Bus.Transform.Position;
-                var door = Bus.Transform.TransformPoint(DoorLocal);
-                var outward = Bus.Transform.TransformDirection(Vector3.Normalize(DoorLocal with { Y = 0f, Z = 0f }));
-                Walk(i => [Doorway, door + outward * 1.2f, door + outward * 0.2f], PathEnd.Deactivate);
-                State = CrowdState.Boarding;
+                Board(Bus);
                 break;
             case CrowdState.Boarding when AllAboard():
                 State = CrowdState.Aboard;
@@ -69,6 +65,17 @@ public sealed class DoorStopCrowd : Component
                 State = CrowdState.Waiting;
                 break;
         }
+    }
+
+    /// <summary>Sends them to the bus door. A method of its own: the path's captured door, declared in the switch,
+    /// would be made every frame whatever the state.</summary>
+    private void Board(GameObject bus)
+    {
+        _busAt = bus.Transform.Position;
+        var door = bus.Transform.TransformPoint(DoorLocal);
+        var outward = bus.Transform.TransformDirection(Vector3.Normalize(DoorLocal with { Y = 0f, Z = 0f }));
+        Walk(i => [Doorway, door + outward * 1.2f, door + outward * 0.2f], PathEnd.Deactivate);
+        State = CrowdState.Boarding;
     }
 
     private bool AllAboard()
