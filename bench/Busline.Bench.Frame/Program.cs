@@ -9,9 +9,13 @@ using Raylib_cs;
 // What a frame of the game costs in the window, part by part, for before-and-after figures on a shared machine.
 // Run in a window with a fixed number of rasterizer threads, for example:
 //   LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Busline.Bench.Frame -- all
+// (ui [passes] [interface size in percent] [contrast]: the UI at another interface size, with high contrast).
 // Parts: shader, ui, walk, bytes (windowed, in this process), startup, jit (the game's own executable, run anew).
 string part = args.Length > 0 ? args[0] : "all";
 int passes = args.Length > 1 && int.TryParse(args[1], out int p) ? p : 9;
+// The ui part draws at this interface size (percent), and with high contrast when "contrast" follows.
+float interfaceScale = args.Length > 2 && int.TryParse(args[2], out int percent) ? percent / 100f : 1f;
+bool highContrast = args.Length > 3 && args[3] == "contrast";
 const int PassFrames = 60;
 Console.WriteLine($"machine: {Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}; " +
     $"{passes} interleaved passes of {PassFrames} frames, medians");
@@ -58,6 +62,8 @@ void Ui(int passCount)
     foreach (var (name, scene, level) in new[] { ("level 20", SceneNames.Gameplay, 20), ("level 1", SceneNames.Gameplay, 1), ("main menu", SceneNames.MainMenu, 1) })
     {
         using var stage = Stage.Open(scene, level);
+        stage.Runtime.Ui.InterfaceScale = interfaceScale;
+        stage.Runtime.Settings.Access.HighContrast = highContrast;
         using var renderer = new SceneRenderer();
         using var ui = new UiRenderer();
         long uiTicks = 0, uiFrames = 0;
@@ -81,7 +87,7 @@ void Ui(int passCount)
         }
         var alone = Passes.Interleave(passCount, PassFrames, UiAlone, Cleared);
         var over = Passes.Interleave(passCount, PassFrames, () => stage.Draw(renderer, ui), () => stage.Draw(renderer, null));
-        Console.WriteLine($"ui, {name}: alone {Diff(alone, c => c.WallMs):F2} ms wall, {Diff(alone, c => c.CpuMs):F2} ms CPU " +
+        Console.WriteLine($"ui, {name} at {interfaceScale * 100:0} %{(highContrast ? ", high contrast" : "")}: alone {Diff(alone, c => c.WallMs):F2} ms wall, {Diff(alone, c => c.CpuMs):F2} ms CPU " +
             $"({Stopwatch.GetElapsedTime(0, uiTicks).TotalMilliseconds / Math.Max(1, uiFrames):F3} ms on the game's thread); " +
             $"over the 3D view {Diff(over, c => c.WallMs):F2} ms wall, {Diff(over, c => c.CpuMs):F2} ms CPU of a {Passes.Median(over[0].Select(c => c.CpuMs)):F1} ms CPU frame " +
             $"({Diff(over, c => c.CpuMs) / Passes.Median(over[0].Select(c => c.CpuMs)) * 100:F0} %)");

@@ -6,13 +6,17 @@ namespace Busline.Game.Frontend;
 
 /// <summary>
 /// The level selection on a narrow screen (a large interface size): where both routes of ten do not fit across, the
-/// tiles show a page at a time, <see cref="PerPage"/> of one route, with a page button on each side (the focus reaches
-/// them from the end tiles; Page Up and Page Down, and a click, turn the page too). On a wide screen every tile shows,
-/// as built, and the page buttons are gone.
+/// tiles show a page at a time, one route in rows of <see cref="PerRow"/> (two rows when the screen is tall enough
+/// for them at full size, else one), with a page button on each side (the focus reaches them from the end tiles;
+/// Page Up and Page Down, and a click, turn the page too). On a wide screen every tile shows, as built, and the page
+/// buttons are gone.
 /// </summary>
 public sealed class LevelPages : Component
 {
-    public const int PerPage = 5;
+    public const int PerRow = 5;
+
+    /// <summary>Room between two rows of tiles, in reference units.</summary>
+    public float RowGap = 18f;
 
     /// <summary>The routes' cards, in order; each holds its tiles.</summary>
     public List<Image> Bands = [];
@@ -38,9 +42,13 @@ public sealed class LevelPages : Component
     private Vector2 _bandSize;
     private float _laidOutWidth = -1f, _laidOutHeight = -1f;
     private int _laidOutPage = -1;
+    private int _rows = 1;
 
     /// <summary>The page shown while paging, 0 up to <see cref="PageCount"/> - 1.</summary>
     public int Page { get; private set; }
+
+    /// <summary>Tiles on a page while paging.</summary>
+    public int PerPage => PerRow * _rows;
 
     public int PageCount => Math.Max(1, (Tiles.Count + PerPage - 1) / PerPage);
 
@@ -78,6 +86,14 @@ public sealed class LevelPages : Component
         (_laidOutWidth, _laidOutHeight, _laidOutPage) = (canvas.Width, canvas.Height, Page);
         bool paging = canvas.Width < BelowWidth;
         int perBand = Tiles.Count / Bands.Count;
+        int rows = paging && perBand >= 2 * PerRow && canvas.Height - Top - Foot >= BandHeight(2) ? 2 : 1;
+        if (rows != _rows)
+        {
+            Page = Page * PerPage / (PerRow * rows); // keep the first level shown in view
+            _rows = rows;
+        }
+        Page = Math.Min(Page, PageCount - 1);
+        _laidOutPage = Page;
         CompactPlace? place = paging ? PageBand(canvas) : null;
         for (int b = 0; b < Bands.Count; b++)
         {
@@ -97,7 +113,8 @@ public sealed class LevelPages : Component
             var tile = Tiles[i];
             bool shown = !paging || i / PerPage == Page;
             tile.GameObject.SetActive(shown);
-            tile.Position = paging ? _built[i % perBand % PerPage] : _built[i];
+            int slot = i % perBand % PerPage;
+            tile.Position = paging ? _built[slot % PerRow] + new Vector2(0f, slot / PerRow * (Tiles[0].Size.Y + RowGap)) : _built[i];
         }
         Previous?.GameObject.SetActive(paging);
         Next?.GameObject.SetActive(paging);
@@ -108,11 +125,14 @@ public sealed class LevelPages : Component
         }
     }
 
+    /// <summary>A band's height with <paramref name="rows"/> rows of tiles.</summary>
+    private float BandHeight(int rows) => _bandSize.Y + (rows - 1) * (Tiles[0].Size.Y + RowGap);
+
     /// <summary>The band cut to one page's width, as large as the screen leaves room for between the page buttons.</summary>
     private CompactPlace PageBand(UiRect canvas)
     {
         float first = _built[0].X, pitch = _built.Length > 1 ? _built[1].X - _built[0].X : 0f;
-        var size = new Vector2(2 * first + (PerPage - 1) * pitch + Tiles[0].Size.X, _bandSize.Y);
+        var size = new Vector2(2 * first + (PerRow - 1) * pitch + Tiles[0].Size.X, BandHeight(_rows));
         float zoom = MathF.Min(1f, MathF.Min((canvas.Width - 2 * Margin) / size.X, (canvas.Height - Top - Foot) / size.Y));
         return new CompactPlace(float.MaxValue, new Vector2(0.5f, 0f), new Vector2(0f, Top), size, MathF.Max(zoom, 0.05f));
     }

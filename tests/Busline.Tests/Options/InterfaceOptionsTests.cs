@@ -101,6 +101,11 @@ public class InterfaceOptionsTests
         game.Tap(Busline.Engine.Input.Key.PageUp);
         Assert.Equal(3, pages.Page); // back past the first page to the last
 
+        game.Runtime.Ui.InterfaceScale = 1.25f; // tall enough for a route in two rows: level 16 stays in view
+        game.Step();
+        Assert.Equal((2, 1, 10), (pages.PageCount, pages.Page, Shown()));
+        Assert.True(UiSystem.IsVisible(game.Object("Level 16").Require<Button>()));
+
         game.Runtime.Ui.InterfaceScale = 1f;
         game.Step();
         Assert.Equal(20, Shown());
