@@ -36,20 +36,24 @@ internal static class WindowHost
         if (options.Frames is null && options.Seconds is null && options.Bench is null) flags |= ConfigFlags.VSyncHint;
         // Raylib's own lines go to standard output, which is kept for the figures; the host logs what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // The sound device opens first, then the game's scenes are built on another thread while the window opens
+        // and the drawing is made ready: neither needs the other, so start-up waits for the longer, not for both.
+        using var audio = new RaylibAudioDevice(log);
+        var starting = Task.Run(() => GameSession.Start(options, audio, log));
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "Busline");
         if (!Raylib.IsWindowReady())
         {
             log.Error("the window could not be opened");
+            starting.GetAwaiter().GetResult().Dispose();
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var audio = new RaylibAudioDevice(log);
-            using var runtime = GameSession.Start(options, audio, log);
             using var scene = new SceneRenderer();
             using var ui = new UiRenderer(log);
+            using var runtime = starting.GetAwaiter().GetResult();
             using var scaler = new RenderScaler(options.RenderScale);
             if (options.Bench is { } bench) return BenchRun.Run(bench, options, runtime, scene, ui, scaler);
             return Loop(options, runtime, scene, ui, scaler, log);

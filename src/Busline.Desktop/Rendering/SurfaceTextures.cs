@@ -55,8 +55,17 @@ internal sealed class SurfaceTextures : IDisposable
         fixed (Color* data = pixels)
         {
             var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
+            Texture2D texture;
+            if (mipmaps)
+            {
+                // The smaller copies are made here rather than by the driver: the software rasterizer's first
+                // mipmap pass compiles a program of its own, a tenth of a second before the first frame.
+                var chain = Raylib.ImageCopy(image);
+                Raylib.ImageMipmaps(ref chain);
+                texture = Raylib.LoadTextureFromImage(chain);
+                Raylib.UnloadImage(chain);
+            }
+            else texture = Raylib.LoadTextureFromImage(image);
             // Bilinear within the nearest mip level: blending two levels as well cost a fifth of the frame rate on the
             // software rasterizer, for a difference the fog hides.
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);

@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
     private bool CollectStaticTouch(Fixture other)
     {
         var mine = _querying!;
-        if (other.Body.BodyType != BodyType.Static || !(mine.IsSensor || other.IsSensor)) return true;
+        if (other.Body.BodyType != BodyType.Static || !(mine.IsSensor || other.IsSensor) || !Meet(mine, other)) return true;
         if (mine.Tag is not Collider a || other.Tag is not Collider b) return true;
         if (Overlap(mine, other)) _kinematicFound.Add(Ordered(a, b));
         return true;

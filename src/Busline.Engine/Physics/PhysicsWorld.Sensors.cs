@@ -9,7 +9,8 @@ namespace Busline.Engine.Physics;
 /// Pairs of shapes where one is a trigger volume. The library would test such a pair at every step with fresh
 /// copies of both shapes' corners, garbage for as long as the bus is near a volume; so these pairs are kept here
 /// and taken through the library's own life of a contact at the same moments and in the same order: made when its
-/// broad phase pairs the two shapes (for a trigger, as for any contact, when at least one body is dynamic); tested
+/// broad phase pairs the two shapes (for a trigger, as for any contact, when at least one body is dynamic and their
+/// collision layers let them meet); tested
 /// at the start of each step (by a controller, which the library runs just before its own contact update), newest
 /// pair first, and only while one body is awake; ended when their broad-phase boxes part, or at once when a side
 /// is switched off, removed or retyped. The overlap test is the library's distance test, on shapes whose corners
@@ -44,7 +45,7 @@ public sealed partial class PhysicsWorld
             _libraryPairs!(proxyA, proxyB);
             return;
         }
-        if (a.Body == b.Body || _sensorPairs.ContainsKey((a, b)) || _sensorPairs.ContainsKey((b, a))) return;
+        if (a.Body == b.Body || !Meet(a, b) || _sensorPairs.ContainsKey((a, b)) || _sensorPairs.ContainsKey((b, a))) return;
         if (a.Body.BodyType != BodyType.Dynamic && b.Body.BodyType != BodyType.Dynamic) return;
         if (a.Tag is not Collider ca || b.Tag is not Collider cb) return;
         var pair = _sensorPool.Count > 0 ? _sensorPool.Pop() : new SensorPair();

@@ -190,7 +190,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 var local = owner.Transform.InverseTransformPoint(collider.Transform.TransformPoint(collider.Center));
                 float yaw = PlaneMapping.YawRadians(collider.Transform.Rotation) - PlaneMapping.YawRadians(owner.Transform.Rotation);
                 var fixture = body.CreateFixture(collider.CreateShape(1f, local, yaw));
-                Configure(fixture, collider);
+                Configure(fixture, collider, owner.Layer);
                 collider.AttachedBody = owner;
                 RefreshMass(owner);
             }
@@ -201,7 +201,7 @@ public sealed partial class PhysicsWorld : IDisposable
                     PlaneMapping.ToPlaneAngle(PlaneMapping.YawRadians(t.Rotation)), BodyType.Static);
                 own.Tag = collider;
                 var fixture = own.CreateFixture(collider.CreateShape(1f, Vector3.Zero, 0f));
-                Configure(fixture, collider);
+                Configure(fixture, collider, CollisionLayer.Default);
                 collider.OwnBody = own;
                 collider.SyncedVersion = t.Version;
                 _staticColliders.Add(collider);
@@ -210,14 +210,40 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    private static void Configure(Fixture fixture, Collider collider)
+    private static void Configure(Fixture fixture, Collider collider, CollisionLayer layer)
     {
         fixture.Tag = collider;
         fixture.IsSensor = collider.IsTrigger;
         fixture.Friction = 0.3f;
-        fixture.Restitution = 0.05f;
+        fixture.Restitution = layer == CollisionLayer.Loose ? LooseRestitution : 0.05f;
+        Filter(fixture, layer);
         collider.Fixture = fixture;
         collider.Outline = new DistanceProxy(fixture.Shape, 0);
+    }
+
+    /// <summary>Loose objects are light and springy: struck, they fly off a little faster than what struck them.</summary>
+    private const float LooseRestitution = 0.3f;
+
+    // Trigger volumes and loose objects each have a category of their own, and neither accepts the other.
+    private const Category SolidCategory = Category.Cat1, TriggerCategory = Category.Cat2, LooseCategory = Category.Cat3;
+
+    private static void Filter(Fixture fixture, CollisionLayer layer)
+    {
+        if (fixture.IsSensor) (fixture.CollisionCategories, fixture.CollidesWith) = (TriggerCategory, Category.All & ~LooseCategory);
+        else if (layer == CollisionLayer.Loose) (fixture.CollisionCategories, fixture.CollidesWith) = (LooseCategory, Category.All & ~TriggerCategory);
+        else (fixture.CollisionCategories, fixture.CollidesWith) = (SolidCategory, Category.All);
+    }
+
+    /// <summary>Whether the categories of two fixtures let them touch at all.</summary>
+    private static bool Meet(Fixture a, Fixture b) =>
+        (a.CollidesWith & b.CollisionCategories) != 0 && (b.CollidesWith & a.CollisionCategories) != 0;
+
+    /// <summary>Files the body's fixtures under its <see cref="Rigidbody.Layer"/> again.</summary>
+    internal void Refilter(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not { } body) return;
+        var fixtures = body.FixtureList;
+        for (int i = 0; i < fixtures.Count; i++) Filter(fixtures[i], rigidbody.Layer);
     }
 
     private void SyncToBodies()

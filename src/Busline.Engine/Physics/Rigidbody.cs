@@ -18,6 +18,7 @@ public sealed class Rigidbody : Component
     private float _angularDrag = 0.05f;
     private float _mass = 1000f;
     private bool _kinematic;
+    private CollisionLayer _layer;
     private Vector3? _pendingMove;
 
     /// <summary>Mass in kilograms, spread over the body's solid colliders.</summary>
@@ -64,6 +65,18 @@ public sealed class Rigidbody : Component
     /// <summary>Never turned by collisions.</summary>
     public bool FreezeRotation;
 
+    /// <summary>What the body's colliders meet; see <see cref="CollisionLayer"/>.</summary>
+    public CollisionLayer Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            if (Body is not null) Scene.Physics.Refilter(this);
+        }
+    }
+
     internal Body? Body { get; set; }
 
     internal int SyncedVersion { get; set; } = -1;
@@ -88,6 +101,23 @@ public sealed class Rigidbody : Component
     }
 
     public float Speed => Velocity.Length();
+
+    /// <summary>
+    /// Where the body that this one last struck stands: the first body that moves (a dynamic or kinematic one, not a
+    /// building) whose solid shape touched one of this body's in the last physics step. False when none does.
+    /// </summary>
+    public bool TryGetStriker(out Vector3 position)
+    {
+        for (var edge = Body?.ContactList; edge is not null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (!contact.IsTouching || contact.FixtureA.IsSensor || contact.FixtureB.IsSensor || edge.Other.BodyType == BodyType.Static) continue;
+            position = PlaneMapping.ToWorld(edge.Other.Position, 0f);
+            return true;
+        }
+        position = default;
+        return false;
+    }
 
     /// <summary>
     /// Lifts the object to <paramref name="height"/> metres and tilts it nose up by <paramref name="pitchRadians"/>

@@ -123,9 +123,9 @@ public static class DriveTestScene
                 Rgba.Hex("#f2f2f2"), SurfaceTexture.Stripes, isStatic: true);
             barrier.Add(new BoxCollider());
         }
-        for (int i = 0; i < 4; i++)
-            Shapes.Make(scene, null, "Cone", MeshShape.Cylinder, at + new Vector3(-9f - i * 2.5f, 0.35f, 0.2f * i), new Vector3(0.4f, 0.7f, 0.4f),
-                Rgba.Hex("#ff6a13"), isStatic: true);
+        var cones = scene.CreateObject("Cones");
+        cones.Transform.Position = at;
+        for (int i = 0; i < 4; i++) Levels.LooseProps.Cone(scene, cones, new Vector3(-9f - i * 2.5f, 0f, 0.2f * i));
     }
 
     /// <summary>The shelter and sign by the bus's door, a passenger who walks on board and one who waits.</summary>

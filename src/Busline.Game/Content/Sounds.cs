@@ -90,11 +90,21 @@ public static class Sounds
         .Noise(0, 0.03f, 0.45f, 90, 1800, 0.0005f, 0.015f, release: 0.05f)
         .ToClip("thud", 0.8f, maxVoices: 2);
 
+    /// <summary>A hollow plastic knock: a loose cone or barrier hit and thrown, the tap of it landing just after. The
+    /// props play it a little higher or lower by kind.</summary>
+    public static AudioClip Knock => field ??= new ClipSynth(0.35f)
+        .Noise(0, 0.012f, 0.6f, 700, 4200, 0.0005f, 0.006f, release: 0.03f)
+        .Tone(0, 0.02f, 520, 0.55f, Shape.Sine, 0.001f, 0.025f, endHz: 380, release: 0.07f)
+        .Tone(0, 0.015f, 1240, 0.25f, Shape.Sine, 0.001f, 0.015f, release: 0.04f)
+        .Noise(0.11f, 0.008f, 0.25f, 900, 3600, 0.0005f, 0.004f, release: 0.02f)
+        .Tone(0.11f, 0.012f, 470, 0.22f, Shape.Sine, 0.001f, 0.015f, release: 0.04f)
+        .ToClip("knock", 0.6f, maxVoices: 4);
+
     /// <summary>Every clip the game plays, for tools that list or write them all.</summary>
     public static IReadOnlyList<AudioClip> All =>
     [
         Click, Door, Coin, Fanfare, Checkpoint, Music,
-        EngineLight, EngineHeavy, EngineStart, EngineStop, Horn, ReverseBeep, TyreScrub, Thud,
+        EngineLight, EngineHeavy, EngineStart, EngineStop, Horn, ReverseBeep, TyreScrub, Thud, Knock,
     ];
 
     private static AudioClip BuildEngineStart()

@@ -26,6 +26,7 @@ public sealed class SoundCaptions : Component
         ["engine-stop"] = _ => "engine stops",
         ["fanfare"] = _ => "fanfare",
         ["thud"] = _ => "bump",
+        ["knock"] = _ => "knock",
         ["cue-at-stop"] = _ => "at the stop",
         ["cue-next-stop"] = _ => "next stop",
     };

@@ -73,7 +73,7 @@ public class SoundTests
         string[] expected =
         [
             "checkpoint.wav", "click.wav", "coin.wav", "door.wav", "engine-full.wav", "engine-heavy.wav", "engine-idle.wav",
-            "engine-light.wav", "engine-mid.wav", "engine-start.wav", "engine-stop.wav", "fanfare.wav", "horn-loop.wav", "music.wav", "reverse-beep-loop.wav",
+            "engine-light.wav", "engine-mid.wav", "engine-start.wav", "engine-stop.wav", "fanfare.wav", "horn-loop.wav", "knock.wav", "music.wav", "reverse-beep-loop.wav",
             "thud.wav", "tyre-scrub-loop.wav",
         ];
         Assert.Equal(expected, folder.Names());

@@ -7,7 +7,8 @@ namespace Busline.Game.Content.Districts;
 
 /// <summary>
 /// The street lighting of a level after dark: a pool of light on the ground under every street lamp of the level
-/// file, and lamp posts of the street's own wherever a stretch of pavement has none near, so that the road is lit
+/// file and under the canopies of its petrol stations and toll booths, and lamp posts of the street's own wherever a
+/// stretch of pavement has none near, so that the road is lit
 /// every <see cref="Spacing"/> metres on alternate sides. The pools are light added onto the road and pavement, not
 /// lights that shade the scene, so a street of them costs a handful of draws. Nothing of it has a collider, and the
 /// posts keep off the ground <see cref="ClearGround"/> names.
@@ -39,10 +40,19 @@ internal static class StreetLamps
     private static readonly Rgba Steel = Rgba.Hex("#5d6d7e");
     private static readonly Rgba LampHead = Rgba.Hex("#fff1c1");
 
+    /// <summary>The lit canopies among the props: where under each (in the prop's own space) its light falls, and how
+    /// large a pool, across and along.</summary>
+    private static readonly Dictionary<string, (Vector3 At, Vector2 Size)> Canopies = new(StringComparer.Ordinal)
+    {
+        ["pump"] = (new Vector3(0, 0, -1f), new Vector2(17f, 12f)),
+        ["tollbooth"] = (new Vector3(2.2f, 0, 0), new Vector2(10f, 10f)),
+    };
+
     /// <summary>Lights the streets of <paramref name="file"/> under <paramref name="root"/>; <paramref name="glow"/> is the
     /// light a lamp adds to the ground right under it.</summary>
     public static void Build(Scene scene, GameObject root, LevelFile file, ClearGround clear, Rgba glow)
     {
+        var network = new RoadNetwork(file.Roads);
         var lamps = new List<Vector2>();
         foreach (var prop in file.Props.Where(p => p.Kind == PropKinds.Lamp))
         {
@@ -50,8 +60,17 @@ internal static class StreetLamps
             float yaw = prop.Yaw * MathF.PI / 180f;
             var toRoad = -new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
             var at = ClearGround.Flat(prop.Position);
-            Pool(scene, root, at, toRoad, glow);
+            Pool(scene, root, network, at, toRoad, glow);
             lamps.Add(at);
+        }
+        foreach (var prop in file.Props)
+        {
+            if (!Canopies.TryGetValue(prop.Kind, out var canopy)) continue;
+            var o = scene.CreateObject("Canopy Light", root);
+            o.Transform.Position = prop.Position + Vector3.UnitY * PoolHeight;
+            o.Transform.Yaw = prop.Yaw;
+            Part(scene, o, "Canopy Pool", MeshShape.Plane, canopy.At, new Vector3(canopy.Size.X, 1f, canopy.Size.Y), glow, SurfaceTexture.Glow)
+                .Require<MeshRenderer>().Additive = true;
         }
         foreach (var road in file.Roads)
         {
@@ -64,7 +83,7 @@ internal static class StreetLamps
                 float side = n % 2 == 0 ? 1f : -1f;
                 var at = road.PointAt(s) + right * side * (road.Width / 2 + FromEdge);
                 if (lamps.Any(l => Vector2.DistanceSquared(l, at) < Gap * Gap) || !clear.IsClear(at, 0.3f)) continue;
-                Post(scene, root, at, -right * side, glow);
+                Post(scene, root, network, at, -right * side, glow);
                 clear.Keep(at, 0.3f);
                 lamps.Add(at);
             }
@@ -72,20 +91,30 @@ internal static class StreetLamps
     }
 
     /// <summary>A lamp post at <paramref name="at"/> whose head reaches over the road along <paramref name="toRoad"/>, and its pool.</summary>
-    private static void Post(Scene scene, GameObject root, Vector2 at, Vector2 toRoad, Rgba glow)
+    private static void Post(Scene scene, GameObject root, RoadNetwork network, Vector2 at, Vector2 toRoad, Rgba glow)
     {
         var o = Posed(scene, root, PostName, at, toRoad);
+        o.Transform.Position += Vector3.UnitY * network.HeightAt(at);
         Part(scene, o, "Lamp Post", MeshShape.Cylinder, new Vector3(0, 3f, 0), new Vector3(0.18f, 6f, 0.18f), Steel);
         Part(scene, o, "Lamp Head", MeshShape.Box, new Vector3(0, 5.9f, Reach), new Vector3(0.5f, 0.2f, 2.1f), LampHead).Require<MeshRenderer>().Unlit = true;
-        Pool(scene, root, at, toRoad, glow);
+        Pool(scene, root, network, at, toRoad, glow);
     }
 
-    private static void Pool(Scene scene, GameObject root, Vector2 at, Vector2 toRoad, Rgba glow)
+    /// <summary>The pool of a lamp at <paramref name="at"/> reaching over the road along <paramref name="toRoad"/>, laid
+    /// on the ground under it: tilted along the road where the road climbs.</summary>
+    private static void Pool(Scene scene, GameObject root, RoadNetwork network, Vector2 at, Vector2 toRoad, Rgba glow)
     {
-        var o = Posed(scene, root, "Lamp Light", at + toRoad * PoolOut, toRoad);
-        o.Transform.Position = o.Transform.Position with { Y = PoolHeight };
+        var centre = at + toRoad * PoolOut;
+        var o = Posed(scene, root, "Lamp Light", centre, toRoad);
+        o.Transform.Position += Vector3.UnitY * (network.HeightAt(centre) + PoolHeight);
         var pool = Part(scene, o, "Lamp Pool", MeshShape.Plane, Vector3.Zero, new Vector3(PoolSize.X, 1f, PoolSize.Y), glow, SurfaceTexture.Glow);
         pool.Require<MeshRenderer>().Additive = true;
+        if (!network.HasHills) return;
+        // The pool's local +X runs along the road, to the left of the way it faces.
+        var along = new Vector2(toRoad.Y, -toRoad.X);
+        float half = PoolSize.X / 2f;
+        float rise = network.HeightAt(centre + along * half) - network.HeightAt(centre - along * half);
+        pool.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(rise, 2f * half));
     }
 
     /// <summary>An object on the ground at <paramref name="at"/> whose local +Z faces <paramref name="facing"/>.</summary>

@@ -87,6 +87,7 @@ public static class GameplayHud
             pips[i] = Ui.Panel(plate, "Damage Pip " + i, Ui.BottomLeft, new Vector2(16 + i * 16, -5), new Vector2(11, 11), Rgba.White, 0.2f,
                 blocksPointer: false).GetComponent<Image>()!;
         plate.Add(new DamagePips { bus = bus, pips = pips });
+        plate.Add(new DamageFlash { bus = bus, plate = plate.GetComponent<Image>(), label = bus.damage });
         plate.SetActive(false); // the later levels show it at their start
         manager.damagep = plate;
     }

@@ -6,8 +6,9 @@ using Busline.Engine.Scenes;
 namespace Busline.Game.Content.Levels;
 
 /// <summary>
-/// The scenery of a level file's props, built from boxes, cylinders and spheres. Every piece is static so that
-/// the host can merge it; the solid kinds (<see cref="PropKinds.Solid"/>) carry a static collider that stops the bus.
+/// The scenery of a level file's props, built from boxes, cylinders and spheres. Cones and barriers stand loose, to be
+/// knocked aside (<see cref="LooseProps"/>); every other piece is static so that the host can merge it, and the solid
+/// kinds (<see cref="PropKinds.Solid"/>) carry a static collider that stops the bus.
 /// A prop's local +X points across the road from the kerb it stands on, its local +Z along its yaw.
 /// </summary>
 internal static class LevelScenery
@@ -16,7 +17,6 @@ internal static class LevelScenery
     private static readonly Rgba Glass = Rgba.Hex("#7fb3d5");
     private static readonly Rgba Leaves = Rgba.Hex("#3f7f3a");
     private static readonly Rgba Trunk = Rgba.Hex("#6b4a2f");
-    private static readonly Rgba ConeOrange = Rgba.Hex("#ff5a00");
     private static readonly Rgba Steel = Rgba.Hex("#5d6d7e");
     private static readonly Rgba Roof = Rgba.Hex("#8c8c8c");
     private static readonly Rgba Lamp = Rgba.Hex("#fff1c1");
@@ -42,8 +42,8 @@ internal static class LevelScenery
             case "lamp": StreetLamp(scene, o); break;
             case "shelter": Shelter(scene, o); break;
             case "sign": StopSign(scene, o); break;
-            case "cones": Cones(scene, o); break;
-            case "barrier": Barrier(scene, o); break;
+            case "cones": LooseProps.Cones(scene, o); break;
+            case "barrier": LooseProps.Barrier(scene, o); break;
             case "tollbooth": TollBooth(scene, o); break;
             case "checkpost": CheckPost(scene, o); break;
             case "pump": PetrolStation(scene, o); break;
@@ -103,30 +103,6 @@ internal static class LevelScenery
     {
         Part(scene, o, "Sign Pole", new Vector3(0, 1.3f, 0), new Vector3(0.1f, 2.6f, 0.1f), Palette.Kerb);
         Part(scene, o, "Sign", new Vector3(0, 2.5f, 0), new Vector3(0.08f, 0.9f, 0.9f), Palette.Accent, unlit: true);
-    }
-
-    /// <summary>Three traffic cones, a size up from the usual and banded with reflective white, so that a slalom reads
-    /// from a distance; the volume the level file gives them is what the bus must miss, not these shapes.</summary>
-    private static void Cones(Scene scene, GameObject o)
-    {
-        for (int i = -1; i <= 1; i++)
-        {
-            var at = new Vector3(i * 1.1f, 0, (i & 1) * 0.5f);
-            Part(scene, o, "Cone Base", at + new Vector3(0, 0.04f, 0), new Vector3(0.75f, 0.08f, 0.75f), Palette.Ink);
-            Part(scene, o, "Cone", at + new Vector3(0, 0.6f, 0), new Vector3(0.55f, 1.15f, 0.55f), ConeOrange, shape: MeshShape.Cylinder, unlit: true);
-            Part(scene, o, "Cone Band", at + new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.14f, 0.6f), Palette.RoadMarking, shape: MeshShape.Cylinder, unlit: true);
-            Part(scene, o, "Cone Band", at + new Vector3(0, 0.85f, 0), new Vector3(0.58f, 0.12f, 0.58f), Palette.RoadMarking, shape: MeshShape.Cylinder, unlit: true);
-        }
-    }
-
-    private static void Barrier(Scene scene, GameObject o)
-    {
-        Part(scene, o, "Board", new Vector3(0, 1.0f, 0), new Vector3(0.25f, 0.65f, 3.3f), Palette.Danger, SurfaceTexture.Stripes, unlit: true);
-        foreach (float z in (ReadOnlySpan<float>)[-1.45f, 1.45f])
-        {
-            Part(scene, o, "Leg", new Vector3(0, 0.4f, z), new Vector3(0.18f, 0.8f, 0.18f), Palette.RoadMarking, unlit: true);
-            Part(scene, o, "Warning Lamp", new Vector3(0, 1.45f, z), new Vector3(0.22f, 0.22f, 0.22f), Palette.Accent, shape: MeshShape.Sphere, unlit: true);
-        }
     }
 
     private static void TollBooth(Scene scene, GameObject o)

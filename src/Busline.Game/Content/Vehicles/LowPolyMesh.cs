@@ -82,6 +82,22 @@ public sealed class LowPolyMesh
         return this;
     }
 
+    /// <summary>A band round the Y axis, <paramref name="sides"/> flat faces from radius <paramref name="bottomRadius"/> at
+    /// height <paramref name="bottom"/> to <paramref name="topRadius"/> at <paramref name="top"/>; a top radius of 0 closes
+    /// it to a point. Open at both ends.</summary>
+    public LowPolyMesh Frustum(float bottom, float top, float bottomRadius, float topRadius, int sides, Rgba color)
+    {
+        float slope = (bottomRadius - topRadius) / MathF.Max(1e-4f, top - bottom);
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = i * MathF.Tau / sides, a1 = (i + 1) * MathF.Tau / sides, mid = (a0 + a1) / 2f;
+            var normal = Vector3.Normalize(new Vector3(MathF.Sin(mid), slope, MathF.Cos(mid)));
+            Vector3 Round(float angle, float radius, float y) => new(MathF.Sin(angle) * radius, y, MathF.Cos(angle) * radius);
+            Quad(Round(a0, bottomRadius, bottom), Round(a1, bottomRadius, bottom), Round(a1, topRadius, top), Round(a0, topRadius, top), normal, color);
+        }
+        return this;
+    }
+
     public Mesh Build(string name) =>
         new([.. _positions], [.. _normals], [.. _indices], [.. _colors]) { Name = name };
 

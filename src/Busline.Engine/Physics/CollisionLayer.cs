@@ -1,0 +1,12 @@
+namespace Busline.Engine.Physics;
+
+/// <summary>Which shapes the colliders of a <see cref="Rigidbody"/> meet.</summary>
+public enum CollisionLayer
+{
+    /// <summary>Everything: solids stop it and trigger volumes see it enter and leave.</summary>
+    Default,
+
+    /// <summary>A loose object that vehicles knock about (a cone, a road barrier): it meets solids, bodies and other
+    /// loose objects, but never a trigger volume, so that a scattered cone sets off nothing a volume reacts to.</summary>
+    Loose,
+}
