@@ -63,7 +63,7 @@ public sealed class DrivingAssistTests
     [Fact]
     public void Cruise_holds_the_set_speed_within_1_kmh_until_the_brake_is_pressed()
     {
-        using var game = TestGame.InLevel(0);
+        using var game = TestGame.InLevel(SteelYard); // a long straight start, its first stop far down the road
         game.Runtime.Settings.Access.Cruise = true;
         var bus = Bus(game);
         game.Runtime.Input.ReportKey(Key.W, true);
@@ -132,6 +132,8 @@ public sealed class DrivingAssistTests
         float free = Drift(false), assisted = Drift(true);
         Assert.True(assisted < 2f && free > 2 * assisted, $"{assisted:F1} m off the line with lane assist, {free:F1} m without");
     }
+
+    private const int SteelYard = 7;
 
     private static VehiclePhysics Bus(TestGame game) => game.The<busplayer>().GameObject.GetComponent<VehiclePhysics>()!;
 }

@@ -39,13 +39,17 @@ public sealed class LevelCheckTests
     {
         string first = Shipped(1);
         // A building across the road 60 m after the start: the level reads well, but no bus gets past it.
-        string walled = first.Replace("\"props\": [", "\"props\": [ {\"kind\": \"building\", \"position\": [-3, 0, 70], \"size\": [30, 10, 6]},");
+        var route = LevelJson.Parse(first).Route;
+        var ahead = System.Numerics.Vector2.Normalize(route[1] - route[0]);
+        var wall = route[0] + ahead * 60f;
+        string at = FormattableString.Invariant($"[{wall.X}, 0, {wall.Y}], \"yaw\": {MathF.Atan2(ahead.X, ahead.Y) * 180f / MathF.PI}");
+        string walled = first.Replace("\"props\": [", $"\"props\": [ {{\"kind\": \"building\", \"position\": {at}, \"size\": [30, 10, 6]}},");
         // A marker in a slot the first level holds: each alone is sound, together the scene could not hold both.
         string taken = Shipped(2).Replace("\"name\": \"Door Drill\",", "\"name\": \"Door Drill\", \"parkings\": [{\"index\": 1, \"position\": [0, 0, 0]}],");
         var lines = Check(
             ("level01.json", walled),
             ("level02.json", taken),
-            ("level03.json", Shipped(3).Replace("\"yaw\": 0}", "\"yaw\": 0,}")),
+            ("level03.json", System.Text.RegularExpressions.Regex.Replace(Shipped(3), "(\"start\": \\{[^}]*)\\}", "$1,}")),
             ("level04.json", Shipped(4).Replace("\"name\":", "\"title\": \"x\", \"name\":")),
             ("my-level.json", first));
         Assert.Equal("level01.json: not finishable: not at the finish after 310 s: came 52 of 2023 m", Normalise(lines[0]));

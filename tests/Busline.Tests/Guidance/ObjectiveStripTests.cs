@@ -16,12 +16,12 @@ public sealed class ObjectiveStripTests
     /// <summary>Level (as numbered on screen), metres the bus has come along the route, what the strip says and the metres it shows.</summary>
     public static TheoryData<int, float, string, string> Positions => new()
     {
-        { 1, 0f, "Stop 1 of 5", "80 m" },
-        { 1, 70f, "Stop 1 of 5", "10 m" },
-        { 1, 190f, "Stop 3 of 5", "119 m" },
-        { 1, 600f, "Finish", "55 m" },
+        { 1, 0f, "Stop 1 of 5", "43 m" },
+        { 1, 35f, "Stop 1 of 5", "8 m" },
+        { 1, 190f, "Stop 4 of 5", "79 m" },
+        { 1, 340f, "Finish", "44 m" },
         { 2, 0f, "Stop 1 of 6", "63 m" },            // door stops count as stops
-        { 7, 0f, "Finish", "775 m" },               // the race has no stop
+        { 7, 0f, "Finish", "745 m" },               // the race has no stop
         { 11, 0f, "Bay 1 of 2", "100 m" },
         { 11, 120f, "Bay 2 of 2", "285 m" },
         { 19, 500f, "Bay 1 of 1", "441 m" },         // the party bay before its finish
@@ -91,7 +91,7 @@ public sealed class ObjectiveStripTests
         { 8, "Pick up passengers at 1 stop" },
         { 7, "Win the race to the finish" },
         { 12, "Back into 2 parking bays" },
-        { 10, "Drive the route to the finish" },
+        { 10, "Weave through the cones to the finish" },
     };
 
     [Theory, MemberData(nameof(Cards))]
@@ -99,12 +99,16 @@ public sealed class ObjectiveStripTests
         Assert.Equal(line, LevelGoals.GoalLine(Shipped.Levels[level - 1].File));
 
     [Fact]
+    public void A_level_of_no_stop_bay_or_cone_is_a_drive_to_the_finish() =>
+        Assert.Equal("Drive the route to the finish", LevelGoals.GoalLine(FallbackLevel.Create("a plain road")));
+
+    [Fact]
     public void Driving_the_first_level_counts_the_distance_down_and_moves_on_to_the_next_stop()
     {
         using var game = TestGame.InLevel(0);
         var goal = game.Object("Objective Goal").GetComponent<Text>()!;
         var distance = game.Object("Objective Distance").GetComponent<Text>()!;
-        Assert.Equal(("Stop 1 of 5", "80 m"), (goal.Value, distance.Value));
+        Assert.Equal(("Stop 1 of 5", "43 m"), (goal.Value, distance.Value));
         Assert.True(game.Object("Level Card").ActiveSelf);
 
         var driver = LevelDrive.ForCurrentLevel(game.Runtime)!;

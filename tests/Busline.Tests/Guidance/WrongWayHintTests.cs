@@ -1,10 +1,12 @@
 using System.Numerics;
+using Busline.Engine.Device;
 using Busline.Engine.Input;
 using Busline.Engine.Physics;
 using Busline.Engine.UI;
 using Busline.Game.Autopilot;
 using Busline.Game.Content;
 using Busline.Game.Content.Gameplay;
+using Busline.Game.Content.Levels;
 using Busline.Game.Frontend;
 using Busline.Game.Guidance;
 using Busline.Game.Level;
@@ -14,20 +16,23 @@ using Busline.Tests.TestKit;
 
 namespace Busline.Tests.Guidance;
 
-/// <summary>The wrong-way hint in First Shift, whose route runs up x = −3 from z = 10 before it turns at z = 257.</summary>
+/// <summary>The wrong-way hint in First Shift, whose route runs straight from the start for over a hundred metres before
+/// it bends. Poses are written as if that first stretch ran up x = −3 from z = 10 (x across it, to the driver's left, and
+/// z along it); <see cref="Place"/> lays them on the stretch wherever it lies.</summary>
 [Collection(SelectionsCollection.Name)]
 public class WrongWayHintTests
 {
     private const int FirstShift = 0;
+    private static readonly LevelSet Shipped = LevelCatalog.LoadAll(new MemoryLog());
 
     /// <summary>Where the bus stands (x, z, yaw), the pedal held (Up, Down or none), whether the hint is up two seconds
     /// later, and which way its arrow points then, as the driver sees it (degrees, 0 ahead, 90 to the left).</summary>
     public static TheoryData<string, float, float, float, Key?, bool, float?> Poses => new()
     {
         { "driving along the route", -3f, 40f, 0f, Key.Up, false, null },
-        { "driving forward against the route", -3f, 60f, 180f, Key.Up, true, 180f },
-        { "turned round but standing", -3f, 60f, 180f, null, false, null },
-        { "reversing back along the route", -3f, 60f, 0f, Key.Down, false, null },
+        { "driving forward against the route", -3f, 35f, 180f, Key.Up, true, 180f },
+        { "turned round but standing", -3f, 35f, 180f, null, false, null },
+        { "reversing back along the route", -3f, 35f, 0f, Key.Down, false, null },
         { "standing 40 m off the route", -43f, 40f, 0f, null, true, 63f },
         { "standing 24 m off the route, short of the threshold", -27f, 40f, 0f, null, false, null },
     };
@@ -146,9 +151,13 @@ public class WrongWayHintTests
 
     private static void Place(TestGame game, float x, float z, float yaw)
     {
+        var route = Shipped.Levels[FirstShift].File.Route;
+        var ahead = Vector2.Normalize(route[1] - route[0]);
+        var left = new Vector2(ahead.Y, -ahead.X);
+        var at = route[0] + ahead * (z - 10f) + left * (x + 3f);
         var bus = game.The<busplayer>();
-        bus.Transform.Position = new Vector3(x, bus.Transform.Position.Y, z);
-        bus.Transform.Yaw = yaw;
+        bus.Transform.Position = new Vector3(at.X, bus.Transform.Position.Y, at.Y);
+        bus.Transform.Yaw = yaw + MathF.Atan2(ahead.X, ahead.Y) * 180f / MathF.PI;
         bus.GameObject.Require<Rigidbody>().Velocity = Vector3.Zero;
     }
 }

@@ -50,7 +50,7 @@ public sealed class GhostTests
         var bus = game.The<busplayer>();
         var start = bus.Transform.Position;
         game.RunSeconds(20); // the ghost drives into the first stop and is held there; the player's bus stands at the start
-        Assert.True(Vector3.Distance(ghost.Model!.Transform.Position, start) > 60f, $"the ghost stands at {ghost.Model.Transform.Position}");
+        Assert.True(Vector3.Distance(ghost.Model!.Transform.Position, start) > 30f, $"the ghost stands at {ghost.Model.Transform.Position}");
         Assert.True(ghost.Model.ActiveSelf);
         game.Runtime.Settings.Ghost = false; // switched off in the pause panel's settings: it goes at once
         game.Step();
