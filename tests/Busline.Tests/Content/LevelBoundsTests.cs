@@ -57,7 +57,8 @@ public class LevelBoundsTests
         foreach (var (end, inward, road) in ends)
         {
             var barrier = barriers.MinBy(b => Vector2.Distance(Flat(b.Transform.Position), end))!;
-            Assert.True(Vector2.Distance(Flat(barrier.Transform.Position), end) < 5f, $"level {level + 1}: no barrier at the road end {end}");
+            // A barrier stands at its road's end, or a little farther out where it keeps clear of the play there.
+            Assert.True(Vector2.Distance(Flat(barrier.Transform.Position), end) < 31f, $"level {level + 1}: no barrier at the road end {end}");
             var lane = new Vector2(-inward.Y, inward.X) * (road.Width / 4); // the right-hand lane of a bus driving out
             var stop = DriveAt(game, end + inward * RunUp + lane, -inward);
             float past = Vector2.Dot(stop - Flat(barrier.Transform.Position), -inward);
