@@ -61,7 +61,8 @@ public sealed class ObjectiveStrip : Component
         var p = Bus.Transform.Position;
         var ground = new Vector2(p.X, p.Z);
         if (!_placed) MakeMetres(Goals[^1].Along);
-        _progress = _placed ? Route.Nearest(ground, _progress - 10f, _progress + 60f, _progress) : Route.Nearest(ground, 0f, 60f, 0f);
+        // The first place is looked for along the whole route: a level may start its bus some way along it.
+        _progress = _placed ? Route.Nearest(ground, _progress - 10f, _progress + 60f, _progress) : Route.Project(ground);
         _placed = true;
         var (goal, metres) = Next(Goals, _progress);
         NextGoal = goal;

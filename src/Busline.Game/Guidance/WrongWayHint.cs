@@ -11,7 +11,8 @@ namespace Busline.Game.Guidance;
 /// "WRONG WAY": shown while the bus has left its route, either driving forward against the route's direction or far
 /// off it across the open ground, with an arrow (turned as the driver sees it) toward the route a little ahead and
 /// the metres back to it. It has two thresholds and a hold time each way, so a bus on the edge never makes it flicker;
-/// it shows only while the player drives and sees the bus from the driving camera, and not once the level is finished.
+/// it shows only while the player drives and sees the bus from the driving camera, not while the level card is up and
+/// not once the level is finished.
 /// </summary>
 public sealed class WrongWayHint : Component
 {
@@ -53,6 +54,9 @@ public sealed class WrongWayHint : Component
     public GameObject? Controls;
 
     public LevelClock? Finish;
+
+    /// <summary>The level card: the hint waits while it is up, as it would sit under it.</summary>
+    public GameObject? Card;
 
     public GameObject? Plate;
     public Text? Line;
@@ -122,6 +126,7 @@ public sealed class WrongWayHint : Component
 
     private bool InPlay() =>
         Controls is not { ActiveInHierarchy: false }
+        && Card is not { ActiveInHierarchy: true }
         && (DriverCamera is null || Scene.ActiveCamera() == DriverCamera)
         && Finish?.Finished is null;
 

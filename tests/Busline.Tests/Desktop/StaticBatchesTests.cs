@@ -12,12 +12,12 @@ public class StaticBatchesTests
     private static readonly Rgba Red = new(1f, 0f, 0f), Blue = new(0f, 0f, 1f);
 
     private static void Box(Scene scene, string name, Vector3 at, Rgba color, SurfaceTexture texture = SurfaceTexture.Brick,
-        bool isStatic = true, bool unlit = false, int minQuality = 0, bool shown = true)
+        bool isStatic = true, bool unlit = false, int minQuality = 0, bool shown = true, bool additive = false)
     {
         var o = scene.CreateObject(name);
         o.Transform.Position = at;
         o.Add(new MeshFilter { Shape = MeshShape.Box });
-        o.Add(new MeshRenderer { Color = color, Texture = texture, Static = isStatic, Unlit = unlit, MinQuality = minQuality });
+        o.Add(new MeshRenderer { Color = color, Texture = texture, Static = isStatic, Unlit = unlit, MinQuality = minQuality, Additive = additive });
         o.SetActive(shown);
     }
 
@@ -35,13 +35,15 @@ public class StaticBatchesTests
             Box(scene, "car", new Vector3(16, 0, 16), Red, isStatic: false);                 // drawn on its own
             Box(scene, "glass", new Vector3(18, 0, 18), Red with { A = 0.5f });              // see-through
             Box(scene, "stored", new Vector3(20, 0, 20), Red, shown: false);
+            Box(scene, "pool", new Vector3(22, 0, 22), Red, additive: true);                 // light added on top, drawn last
         });
         var merged = new HashSet<MeshRenderer>();
         var groups = StaticBatches.Gather(game.Scene, shape => UnitShapes.Build(shape, 8), merged);
 
-        Assert.Equal(["detail", "far", "kiosk", "lamp", "shed", "wall"], merged.Select(r => r.GameObject.Name).Order());
-        Assert.Equal(5, groups.Count);
-        var (key, both) = Assert.Single(groups, g => g.Key is { Texture: SurfaceTexture.Brick, Unlit: false, MinQuality: 0, CellX: 0 });
+        Assert.Equal(["detail", "far", "kiosk", "lamp", "pool", "shed", "wall"], merged.Select(r => r.GameObject.Name).Order());
+        Assert.Equal(6, groups.Count);
+        Assert.Single(groups, g => g.Key.Additive);
+        var (key, both) = Assert.Single(groups, g => g.Key is { Texture: SurfaceTexture.Brick, Unlit: false, Additive: false, MinQuality: 0, CellX: 0 });
         int box = UnitShapes.Build(MeshShape.Box, 8).Positions.Length;
         var positions = both.Builder.GatheredPositions;
         Assert.Equal(2 * box, positions.Count);

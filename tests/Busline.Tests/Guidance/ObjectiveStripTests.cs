@@ -39,6 +39,26 @@ public sealed class ObjectiveStripTests
         Assert.Equal((goal, metres), (next.Caption, ObjectiveStrip.Metres(left)));
     }
 
+    /// <summary>A bus that starts some way along its route (a level of the player's own may start it anywhere) is
+    /// placed there from the first frame, not held at the route's start.</summary>
+    [Fact]
+    public void A_bus_starting_far_along_the_route_is_placed_there_at_once()
+    {
+        ObjectiveStrip? strip = null;
+        using var game = TestGame.WithScene(scene =>
+        {
+            var bus = scene.CreateObject("Bus");
+            bus.Transform.Position = new System.Numerics.Vector3(0, 0, 130);
+            var route = new RouteLine([new(0, 0), new(0, 300)]);
+            strip = scene.CreateObject("Strip").Add(new ObjectiveStrip
+            {
+                Bus = bus, Route = route, Goals = [new RouteGoal(GoalKind.Finish, 1, 1, new(0, 300), 300f)],
+            });
+        });
+        game.Step();
+        Assert.Equal(130f, strip!.Progress, 0.01f);
+    }
+
     public static TheoryData<int, string> Cards => new()
     {
         { 1, "Pick up passengers at 5 stops" },

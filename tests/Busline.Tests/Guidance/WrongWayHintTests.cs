@@ -4,6 +4,7 @@ using Busline.Engine.Physics;
 using Busline.Engine.UI;
 using Busline.Game.Autopilot;
 using Busline.Game.Content;
+using Busline.Game.Content.Gameplay;
 using Busline.Game.Frontend;
 using Busline.Game.Guidance;
 using Busline.Game.Level;
@@ -34,7 +35,7 @@ public class WrongWayHintTests
     [Theory, MemberData(nameof(Poses))]
     public void The_hint_shows_when_the_bus_has_left_its_way(string pose, float x, float z, float yaw, Key? pedal, bool shown, float? arrow)
     {
-        using var game = TestGame.InLevel(FirstShift);
+        using var game = PastTheCard();
         var hint = game.The<WrongWayHint>();
         Place(game, x, z, yaw);
         if (pedal is { } key) game.Runtime.Input.ReportKey(key, true);
@@ -54,7 +55,7 @@ public class WrongWayHintTests
     [Fact]
     public void The_hint_comes_and_goes_without_flicker()
     {
-        using var game = TestGame.InLevel(FirstShift);
+        using var game = PastTheCard();
         var hint = game.The<WrongWayHint>();
         int changes = 0;
         bool last = hint.Showing;
@@ -97,7 +98,7 @@ public class WrongWayHintTests
     [Fact]
     public void The_hint_stays_down_while_another_camera_has_the_view()
     {
-        using var game = TestGame.InLevel(FirstShift);
+        using var game = PastTheCard();
         var hint = game.The<WrongWayHint>();
         Place(game, -43f, 40f, 0f);
         game.The<gameplay>().PickDropCam!.SetActive(true);
@@ -133,6 +134,14 @@ public class WrongWayHintTests
             driver.Release();
         }
         Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>First Shift once its level card has gone: the hint waits while the card is up.</summary>
+    private static TestGame PastTheCard()
+    {
+        var game = TestGame.InLevel(FirstShift);
+        game.RunSeconds(GuidanceHud.CardSeconds + 0.1);
+        return game;
     }
 
     private static void Place(TestGame game, float x, float z, float yaw)

@@ -19,6 +19,9 @@ public static class GameplayHud
     private static readonly Vector2 CardSize = new(600, 420);
     private static readonly Vector2 PauseCardSize = new(600, 480);
 
+    /// <summary>The completion cards are taller: the run's time, par and stars have a line of their own under the bus's name.</summary>
+    private static readonly Vector2 OutcomeCardSize = new(600, 470);
+
     /// <param name="busName">The bus being driven, as the shops name it ("City bus"): shown for a few seconds at the start
     /// and on the completion cards.</param>
     public static void Build(Scene scene, gameplay manager, busplayer bus, string busName = "City bus")
@@ -161,13 +164,13 @@ public static class GameplayHud
     /// unlocks the next level when the card comes up.</summary>
     private static (GameObject Panel, Text TimeLeft, Text Reward) Outcome(GameObject canvas, string name, string title, gameplay manager, string busName)
     {
-        var (panel, card) = Modal(canvas, name, title, Palette.Good);
+        var (panel, card) = Modal(canvas, name, title, Palette.Good, OutcomeCardSize);
         Ui.Label(card, "Driven in the " + busName, Ui.TopCenter, new Vector2(0, 100), new Vector2(520, 34), 24, Palette.TextDim, name: "Bus Driven");
-        var timeLeft = Row(card, 150, "TIME LEFT", "0");
-        var reward = Row(card, 210, "REWARD", "0");
-        Ui.Panel(card, "Coin", Ui.TopRight, new Vector2(-52, 218), new Vector2(30, 30), Palette.Accent, 1f, blocksPointer: false);
+        var timeLeft = Row(card, 190, "TIME LEFT", "0");
+        var reward = Row(card, 246, "REWARD", "0");
+        Ui.Panel(card, "Coin", Ui.TopRight, new Vector2(-52, 254), new Vector2(30, 30), Palette.Accent, 1f, blocksPointer: false);
         var runtime = canvas.Scene.Runtime;
-        Ui.Button(card, "WATCH REPLAY", Ui.TopCenter, new Vector2(0, 262), new Vector2(300, 48), () => Replays.ReplayGuest.Watch(runtime),
+        Ui.Button(card, "WATCH REPLAY", Ui.TopCenter, new Vector2(0, 302), new Vector2(300, 48), () => Replays.ReplayGuest.Watch(runtime),
             "watch replay", Palette.ButtonBlue, 24, name: "Watch Replay Button");
         Ui.Button(card, "HOME", Ui.BottomLeft, new Vector2(40, -36), new Vector2(240, 68), manager.home, nameof(gameplay.home), Palette.ButtonGray);
         Ui.Button(card, "NEXT LEVEL", Ui.BottomRight, new Vector2(-40, -36), new Vector2(240, 68), manager.next, nameof(gameplay.next), Palette.ButtonGreen).Forward();

@@ -29,13 +29,13 @@ public static class GuidanceHud
         var goals = LevelGoals.Of(level, route);
         var strip = Strip(canvas, rig.Bus, route, goals);
         Map(canvas, rig.Bus, strip, level, route, goals);
-        WrongWay(canvas, rig, strip, route, finish);
-        Card(canvas, level, levelIndex);
+        var hint = WrongWay(canvas, rig, strip, route, finish);
+        hint.Card = Card(canvas, level, levelIndex);
     }
 
     /// <summary>The wrong-way hint, under the objective strip and the event messages, clear of the countdown's column on
     /// the left and the map's on the right.</summary>
-    private static void WrongWay(GameObject canvas, BusRig rig, ObjectiveStrip strip, RouteLine route, LevelClock? finish)
+    private static WrongWayHint WrongWay(GameObject canvas, BusRig rig, ObjectiveStrip strip, RouteLine route, LevelClock? finish)
     {
         var plate = Ui.Panel(canvas, "Wrong Way", Ui.TopCenter, new Vector2(0, 214), new Vector2(460, 84), Palette.PanelBack, blocksPointer: false);
         plate.Require<Image>().Border = Palette.Danger;
@@ -47,7 +47,7 @@ public static class GuidanceHud
             name: "Wrong Way Line");
         var distance = Ui.Label(plate, "", Ui.TopRight, new Vector2(-16, 10), new Vector2(110, 36), 26, Palette.Accent, TextAlign.Right,
             name: "Wrong Way Distance");
-        canvas.Add(new WrongWayHint
+        var hint = canvas.Add(new WrongWayHint
         {
             Bus = rig.Bus,
             Vehicle = rig.Bus.GetComponent<VehiclePhysics>(),
@@ -62,6 +62,7 @@ public static class GuidanceHud
             Arrow = arrow,
         });
         plate.SetActive(false);
+        return hint;
     }
 
     /// <summary>The corner map, under the pause button.</summary>
@@ -85,7 +86,7 @@ public static class GuidanceHud
         return plate.Add(new ObjectiveStrip { Bus = bus, Route = route, Goals = goals, Goal = goal, Distance = distance });
     }
 
-    private static void Card(GameObject canvas, LevelFile level, int levelIndex)
+    private static GameObject Card(GameObject canvas, LevelFile level, int levelIndex)
     {
         var card = Ui.Panel(canvas, "Level Card", Ui.Center, new Vector2(0, -150), new Vector2(680, 170), Palette.PanelBack, blocksPointer: false);
         card.Require<Image>().Border = Palette.Accent;
@@ -94,5 +95,6 @@ public static class GuidanceHud
         Ui.Label(card, level.Name, Ui.TopCenter, new Vector2(0, 44), new Vector2(640, 64), 54, Palette.TextLight, outline: true, name: "Level Card Name");
         Ui.Label(card, LevelGoals.GoalLine(level), Ui.TopCenter, new Vector2(0, 116), new Vector2(640, 36), 26, Palette.TextDim, name: "Level Card Goal");
         card.Add(new HideAfter { Seconds = CardSeconds });
+        return card;
     }
 }

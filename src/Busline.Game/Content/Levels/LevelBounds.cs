@@ -41,8 +41,9 @@ internal static class LevelBounds
         var (min, max) = LevelRoads.Field(file.Roads);
         Walls(scene, root, min, max, district, dressed);
         var clear = ClearGround.Of(file);
-        foreach (var (end, inward, road) in OpenEnds(file.Roads))
-            Barrier(scene, root, file, clear, end, inward, road.Width);
+        var network = new RoadNetwork(file.Roads);
+        foreach (var end in network.Ends.Where(e => !e.Joined))
+            Barrier(scene, root, file, clear, network, end.Point, end.Inward, end.Width);
     }
 
     /// <summary>Every road end that lies on no other road's asphalt, with the direction pointing back into its road.</summary>
@@ -91,7 +92,8 @@ internal static class LevelBounds
 
     /// <summary>A road-closed barrier across the end at <paramref name="end"/>: a low concrete block over the carriageway
     /// and pavements with striped boards and lamps on it, and a fence out to each side.</summary>
-    private static void Barrier(Scene scene, GameObject root, LevelFile file, ClearGround clear, Vector2 end, Vector2 inward, float roadWidth)
+    private static void Barrier(Scene scene, GameObject root, LevelFile file, ClearGround clear, RoadNetwork network, Vector2 end, Vector2 inward,
+        float roadWidth)
     {
         float half = roadWidth / 2 + LevelRoads.Kerb + LevelRoads.Pavement;
         var across = new Vector2(inward.Y, -inward.X);
@@ -104,7 +106,7 @@ internal static class LevelBounds
         if (placed is not { } centre) return;
 
         var o = scene.CreateObject("Road Closed", root);
-        o.Transform.Position = Ground(centre, 0f);
+        o.Transform.Position = Ground(centre, network.HeightAt(centre)); // on a raised road's end, at its height
         o.Transform.Yaw = MathF.Atan2(inward.X, inward.Y) * (180f / MathF.PI);
         // Local +X runs along the barrier (the way across points), local +Z back into the road.
         Part(scene, o, "Barrier Block", new(0, BarrierHeight / 2, 0), new(half * 2, BarrierHeight, BarrierDepth), Palette.Kerb, SurfaceTexture.Concrete);
