@@ -11,8 +11,8 @@ namespace Busline.Game.Content.Levels;
 /// <summary>
 /// The props a bus knocks aside: traffic cones and road-works barriers, each a light body of its own in the loose
 /// layer (it meets the bus, the walls and the other props, never a trigger volume) with a <see cref="LooseProp"/> that
-/// makes it tumble and knock. Each is built standing on its object's origin, its drawn part under a child that the
-/// tumble turns; nothing of it is static, since it moves once hit.
+/// makes it tumble and knock. Each is built standing on its object's origin, drawn as one mesh (a single draw) on a
+/// child that the tumble turns; nothing of it is static, since it moves once hit.
 /// </summary>
 internal static class LooseProps
 {
@@ -45,13 +45,8 @@ internal static class LooseProps
     public static GameObject Barrier(Scene scene, GameObject parent)
     {
         var (barrier, drawn) = Loose(scene, parent, "Loose Barrier", Vector3.Zero, LooseKind.Barrier, BarrierSize);
-        Part(scene, drawn, "Board", new Vector3(0, 1.0f, 0), new Vector3(0.25f, 0.65f, 3.3f), Palette.Danger, SurfaceTexture.Stripes);
-        foreach (float z in (ReadOnlySpan<float>)[-1.45f, 1.45f])
-        {
-            Part(scene, drawn, "Leg", new Vector3(0, 0.4f, z), new Vector3(0.18f, 0.8f, 0.18f), Palette.RoadMarking);
-            Part(scene, drawn, "Foot", new Vector3(0, 0.04f, z), new Vector3(0.7f, 0.08f, 0.25f), Palette.Ink);
-            Part(scene, drawn, "Warning Lamp", new Vector3(0, 1.45f, z), new Vector3(0.22f, 0.22f, 0.22f), Palette.Accent, MeshShape.Sphere);
-        }
+        drawn.Add(new MeshFilter { Shape = MeshShape.Custom, Mesh = BarrierMesh });
+        drawn.Add(new MeshRenderer { Unlit = true });
         return barrier;
     }
 
@@ -66,13 +61,6 @@ internal static class LooseProps
         o.Add(new LooseProp { Kind = kind, tumble = drawn, knock = o.Add(new AudioSource { Clip = Sounds.Knock }) });
         return (o, drawn);
     }
-
-    private static void Part(Scene scene, GameObject o, string name, Vector3 at, Vector3 size, Rgba color,
-        SurfaceTexture texture = SurfaceTexture.None) => Part(scene, o, name, at, size, color, MeshShape.Box, texture);
-
-    private static void Part(Scene scene, GameObject o, string name, Vector3 at, Vector3 size, Rgba color, MeshShape shape,
-        SurfaceTexture texture = SurfaceTexture.None) =>
-        Shapes.Make(scene, o, name, shape, at, size, color, texture).Require<MeshRenderer>().Unlit = true;
 
     /// <summary>One mesh for every cone: the black base plate and the tapered body in orange with two white bands,
     /// so that a cone costs one draw.</summary>
@@ -92,5 +80,24 @@ internal static class LooseProps
         }
         mesh.Frustum(top, top + 0.01f, topRadius, 0f, sides, ConeOrange);
         return mesh.Build("cone");
+    }
+
+    /// <summary>One mesh for every barrier: the board in red and white bands, the legs and feet, the two lamps.</summary>
+    private static Mesh BarrierMesh => field ??= BuildBarrier();
+
+    private static Mesh BuildBarrier()
+    {
+        const int bands = 8;
+        const float length = 3.3f, band = length / bands;
+        var mesh = new LowPolyMesh();
+        for (int i = 0; i < bands; i++)
+            mesh.Box(new Vector3(0, 1.0f, -length / 2 + band * (i + 0.5f)), new Vector3(0.25f, 0.65f, band), i % 2 == 0 ? Palette.Danger : Palette.RoadMarking);
+        foreach (float z in (ReadOnlySpan<float>)[-1.45f, 1.45f])
+        {
+            mesh.Box(new Vector3(0, 0.4f, z), new Vector3(0.18f, 0.8f, 0.18f), Palette.RoadMarking);
+            mesh.Box(new Vector3(0, 0.04f, z), new Vector3(0.7f, 0.08f, 0.25f), BaseGrey);
+            mesh.Box(new Vector3(0, 1.45f, z), new Vector3(0.22f, 0.22f, 0.22f), Palette.Accent);
+        }
+        return mesh.Build("barrier");
     }
 }
