@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Busline.Engine.UI;
 
 /// <summary>
-/// Where a widget goes instead while the screen is narrower than <see cref="BelowWidth"/> reference units (a large
-/// interface size, a small window): a fixed point of its parent, as <see cref="Widget.Place"/> takes it. A row of
+/// Where a widget goes instead while the screen is narrower than <see cref="BelowWidth"/> reference units, as wide as
+/// the widget's layer lays it out (a large interface size, a tall window; see <see cref="Canvas.MaxInterfaceScale"/>): a fixed point of its parent, as <see cref="Widget.Place"/> takes it. A row of
 /// buttons along the foot of a wide screen stands as a column in a corner of a narrow one. <see cref="Zoom"/> draws
 /// the widget and everything on it smaller there, its place unchanged (a card that must leave room round it).
 /// </summary>

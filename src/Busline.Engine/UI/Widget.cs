@@ -102,7 +102,7 @@ public abstract class Widget : Component
     {
         var canvas = ui.CanvasRect;
         var parent = GameObject.Parent?.GetComponentInParent<Widget>();
-        float zoom = parent?.Zoom ?? LayerZoom(ui), own = Compact is { } c && canvas.Width < c.BelowWidth ? c.Zoom : 1f;
+        float zoom = parent?.Zoom ?? LayerZoom(ui), own = IsCompact(ui) ? Compact!.Zoom : 1f;
         var area = parent?.Rect ?? canvas;
         var rect = Place(area, zoom, own);
         if (area != canvas) return (rect, zoom * own);
@@ -121,7 +121,7 @@ public abstract class Widget : Component
     /// times that and its own <paramref name="own"/> too.</summary>
     private UiRect Place(UiRect area, float zoom, float own)
     {
-        var (anchorMin, anchorMax, pivot, position, size) = Compact is { } c && Runtime.Ui.CanvasRect.Width < c.BelowWidth
+        var (anchorMin, anchorMax, pivot, position, size) = IsCompact(Runtime.Ui) && Compact is { } c
             ? (c.Anchor, c.Anchor, c.Anchor, c.Position, c.Size)
             : (AnchorMin, AnchorMax, Pivot, Position, Size);
         float ax0 = area.X + area.Width * anchorMin.X, ay0 = area.Y + area.Height * anchorMin.Y;
@@ -130,6 +130,10 @@ public abstract class Widget : Component
         float px = ax0 + (ax1 - ax0) * pivot.X + position.X * zoom, py = ay0 + (ay1 - ay0) * pivot.Y + position.Y * zoom;
         return new UiRect(px - w * pivot.X, py - h * pivot.Y, w, h);
     }
+
+    /// <summary>Whether the narrow place holds: the screen, as wide as this widget's layer lays it out, is narrower
+    /// than it asks.</summary>
+    private bool IsCompact(UiSystem ui) => Compact is { } c && ui.CanvasRect.Width / LayerZoom(ui) < c.BelowWidth;
 
     /// <summary>For a widget straight on its canvas: how much smaller its layer is drawn than the interface size asks.</summary>
     private float LayerZoom(UiSystem ui) => Canvas is { } canvas ? MathF.Min(1f, canvas.MaxInterfaceScale / ui.InterfaceScale) : 1f;

@@ -25,9 +25,12 @@ public static class CueRig
             nextStop = bus.Add(new AudioSource { Clip = CueSounds.NextStop }),
         });
         var canvas = Ui.Canvas(scene, CaptionsCanvas, SortOrder, overDriving: true);
+        // On a narrow screen the captions stand higher, clear of the driving controls at the foot.
         var plate = Ui.Panel(canvas, "Caption Plate", Ui.BottomCenter, new Vector2(0, -96), new Vector2(560, 76), new Rgba(0f, 0f, 0f, 0.82f),
             blocksPointer: false);
-        var label = Ui.Label(canvas, "", Ui.BottomCenter, new Vector2(0, -100), new Vector2(540, 68), 28, Palette.TextLight, name: "Caption Text");
+        plate.Require<Image>().OnNarrow(Ui.Narrow, Ui.BottomCenter, new Vector2(0, -180), new Vector2(540, 76));
+        var label = Ui.Label(canvas, "", Ui.BottomCenter, new Vector2(0, -100), new Vector2(540, 68), 28, Palette.TextLight, name: "Caption Text")
+            .OnNarrow(Ui.Narrow, Ui.BottomCenter, new Vector2(0, -184), new Vector2(520, 68));
         canvas.Add(new SoundCaptions { label = label, plate = plate });
         plate.SetActive(false);
         label.GameObject.SetActive(false);

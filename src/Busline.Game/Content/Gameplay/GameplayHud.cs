@@ -128,6 +128,7 @@ public static class GameplayHud
     private static GameObject Toast(GameObject canvas, string name, string title, string line)
     {
         var toast = Ui.Panel(canvas, name, Ui.TopCenter, new Vector2(0, 110), new Vector2(560, 92), Palette.PanelBack, blocksPointer: false);
+        Narrow(toast);
         Ui.Panel(toast, "Accent", Ui.MiddleLeft, new Vector2(0, 0), new Vector2(10, 92), Palette.Accent, 0f, blocksPointer: false);
         Ui.Label(toast, title, Ui.TopCenter, new Vector2(0, 10), new Vector2(520, 40), 34, Palette.Accent, outline: true);
         Ui.Label(toast, line, Ui.BottomCenter, new Vector2(0, -12), new Vector2(520, 30), 22, Palette.TextLight);
@@ -135,13 +136,19 @@ public static class GameplayHud
         return toast;
     }
 
+    /// <summary>On a narrow screen a message keeps between the plates down the left and the corner map.</summary>
+    private static void Narrow(GameObject message) =>
+        message.Require<Image>().OnNarrow(Ui.Narrow, Ui.TopCenter, new Vector2(0, 110), new Vector2(520, 92));
+
     /// <summary>A message that stays a few seconds, or until the player dismisses it with its button.</summary>
     private static GameObject Notice(GameObject canvas, string name, string title, string line)
     {
         var notice = Ui.Panel(canvas, name, Ui.TopCenter, new Vector2(0, 110), new Vector2(560, 92), Palette.PanelBack);
+        Narrow(notice);
         Ui.Panel(notice, "Accent", Ui.MiddleLeft, new Vector2(0, 0), new Vector2(10, 92), Palette.Accent, 0f, blocksPointer: false);
         Ui.Label(notice, title, Ui.TopLeft, new Vector2(28, 10), new Vector2(380, 40), 34, Palette.Accent, TextAlign.Left, outline: true);
-        Ui.Label(notice, line, Ui.BottomLeft, new Vector2(28, -12), new Vector2(420, 30), 22, Palette.TextLight, TextAlign.Left);
+        Ui.Label(notice, line, Ui.BottomLeft, new Vector2(28, -12), new Vector2(420, 30), 22, Palette.TextLight, TextAlign.Left)
+            .OnNarrow(Ui.Narrow, Ui.BottomLeft, new Vector2(28, -12), new Vector2(390, 30)); // clear of OK
         Ui.Button(notice, "OK", Ui.MiddleRight, new Vector2(-16, 0), new Vector2(80, 56), () => notice.SetActive(false),
             "dismiss " + name, Palette.ButtonGreen, 26);
         notice.Add(new HideAfter { Seconds = 6f });
@@ -152,6 +159,7 @@ public static class GameplayHud
     private static GameObject FillBar(GameObject canvas)
     {
         var panel = Ui.Panel(canvas, "Fill Bar", Ui.TopCenter, new Vector2(0, 110), new Vector2(560, 92), Palette.PanelBack, blocksPointer: false);
+        Narrow(panel);
         Ui.Label(panel, "FILLING UP", Ui.TopCenter, new Vector2(0, 8), new Vector2(520, 36), 30, Palette.Accent, outline: true);
         var bar = Ui.Slider(panel, "Tank", Ui.BottomCenter, new Vector2(0, -16), new Vector2(500, 22));
         bar.Fill = Palette.Good;

@@ -90,6 +90,8 @@ public static class GuidanceHud
     {
         var card = Ui.Panel(canvas, "Level Card", Ui.Center, new Vector2(0, -150), new Vector2(680, 170), Palette.PanelBack, blocksPointer: false);
         card.Require<Image>().Border = Palette.Accent;
+        // On a narrow screen it stands lower, between the plates down the left and the corner map, above the captions.
+        card.Require<Image>().OnNarrow(Ui.Narrow, Ui.Center, new Vector2(0, -64), zoom: 0.76f);
         string number = (levelIndex + 1).ToString(CultureInfo.InvariantCulture);
         Ui.Label(card, $"LEVEL {number}", Ui.TopCenter, new Vector2(0, 12), new Vector2(640, 30), 24, Palette.Accent, name: "Level Card Number");
         Ui.Label(card, level.Name, Ui.TopCenter, new Vector2(0, 44), new Vector2(640, 64), 54, Palette.TextLight, outline: true, name: "Level Card Name");

@@ -23,9 +23,11 @@ public static class ScenePanels
     private static GameObject Card(GameObject canvas, string name, string title, string line)
     {
         var card = Ui.Panel(canvas, name, Ui.BottomCenter, new Vector2(0, -190), new Vector2(620, 96), Palette.PanelBack);
+        card.Require<Image>().OnNarrow(Ui.Narrow, Ui.BottomCenter, new Vector2(0, -190), new Vector2(540, 96)); // clear of the corner map
         Ui.Panel(card, "Accent", Ui.MiddleLeft, Vector2.Zero, new Vector2(10, 96), Palette.Accent, 0f, blocksPointer: false);
         Ui.Label(card, title, Ui.TopLeft, new Vector2(28, 10), new Vector2(460, 40), 34, Palette.Accent, TextAlign.Left, outline: true);
-        Ui.Label(card, line, Ui.BottomLeft, new Vector2(28, -12), new Vector2(480, 30), 22, Palette.TextLight, TextAlign.Left);
+        Ui.Label(card, line, Ui.BottomLeft, new Vector2(28, -12), new Vector2(480, 30), 22, Palette.TextLight, TextAlign.Left)
+            .OnNarrow(Ui.Narrow, Ui.BottomLeft, new Vector2(28, -12), new Vector2(400, 30)); // clear of OK
         Ui.Button(card, "OK", Ui.MiddleRight, new Vector2(-16, 0), new Vector2(80, 56), () => card.SetActive(false),
             "dismiss " + name, Palette.ButtonGreen, 26);
         card.Add(new HideAfter { Seconds = 8f });
