@@ -38,7 +38,7 @@ public sealed class DrivingAssist : Component, IDrivingInputFilter
     public const float StopRange = 60f;
 
     private RoutePlan? _route;
-    private float _progress;
+    private RouteProgress? _track;
     private StopsAhead? _stops;
     private bool _stopping;
     private float? _cruise;
@@ -59,7 +59,10 @@ public sealed class DrivingAssist : Component, IDrivingInputFilter
         var routes = GameObject.Scene.All<LevelRoutes>().FirstOrDefault();
         int level = levelselection.LevelNO;
         if (routes is not null && level >= 0 && level < routes.Routes.Length && routes.Routes[level].Count >= 2)
+        {
             _route = new RoutePlan(routes.Routes[level]);
+            _track = new RouteProgress(_route);
+        }
     }
 
     protected override void OnRemove()
@@ -71,7 +74,7 @@ public sealed class DrivingAssist : Component, IDrivingInputFilter
     {
         var options = Runtime.Settings.Access;
         float speed = vehicle?.ForwardSpeed ?? 0f;
-        Track();
+        _track?.Update(Ground(Transform.Position), speed);
         var input = options.TogglePedals ? Toggled(fromDevices) : fromDevices;
         if (options.OneSwitch) input = OneSwitch(input, speed);
         input = options.Cruise ? Cruise(input, speed) : CruiseOff(input);
@@ -79,12 +82,6 @@ public sealed class DrivingAssist : Component, IDrivingInputFilter
         if (options.AutoBrake || options.OneSwitch) input = AutoBrake(input, speed);
         else _stopping = false;
         return input;
-    }
-
-    private void Track()
-    {
-        if (_route is null) return;
-        _progress = _route.Nearest(Ground(Transform.Position), _progress - 10f, _progress + 60f, _progress);
     }
 
     /// <summary>A press (the pedal going from released to pressed) latches that pedal and lets go of the other; a
@@ -99,13 +96,20 @@ public sealed class DrivingAssist : Component, IDrivingInputFilter
         return devices with { Forward = _throttleLatched ? 1f : 0f, Back = _brakeLatched ? 1f : 0f };
     }
 
-    /// <summary>The pedals follow the road ahead: up to a safe speed for its bends, braking when well over it. The
-    /// player's own brake still brakes.</summary>
+    /// <summary>The pedals follow the road ahead: up to a safe speed for its bends, braking when well over it; where the
+    /// route backs into a bay they stop the bus past it and back it in at a walking pace, while the player steers. The
+    /// player's own brake still brakes (backing, that is the throttle pedal).</summary>
     private VehicleInput OneSwitch(VehicleInput input, float speed)
     {
-        float wanted = _route?.SafeSpeed(_progress) ?? RoutePlan.WeaveSpeed;
-        float brake = speed > wanted + 1.5f ? 1f : 0f;
-        return input with { Forward = input.Back > 0f ? 0f : speed < wanted ? 1f : 0f, Back = MathF.Max(input.Back, brake) };
+        if (_track is null)
+        {
+            float brake = speed > RoutePlan.WeaveSpeed + 1.5f ? 1f : 0f;
+            return input with { Forward = input.Back > 0f ? 0f : speed < RoutePlan.WeaveSpeed ? 1f : 0f, Back = MathF.Max(input.Back, brake) };
+        }
+        bool braking = input.Back > 0f;
+        var (throttle, back) = _track.Pedals(speed);
+        if (_track.Backing) return braking ? input with { Forward = 1f, Back = 0f } : input with { Forward = throttle, Back = back };
+        return input with { Forward = braking ? 0f : throttle, Back = MathF.Max(input.Back, back) };
     }
 
     /// <summary>The Cruise action sets the present speed (or lets it go); braking lets it go; the throttle may take the
@@ -142,7 +146,7 @@ public sealed class DrivingAssist : Component, IDrivingInputFilter
     {
         if (_route is null) return 0f;
         var position = Ground(Transform.Position);
-        var target = _route.PointAhead(_progress + 9f + 0.5f * speed) - position;
+        var target = _route.PointAhead(_track!.Along + 9f + 0.5f * speed) - position;
         if (target.LengthSquared() < 1e-4f) return 0f;
         var right = Transform.Right;
         float side = Vector2.Dot(Vector2.Normalize(target), Vector2.Normalize(new Vector2(right.X, right.Z)));
@@ -155,6 +159,8 @@ public sealed class DrivingAssist : Component, IDrivingInputFilter
     private VehicleInput AutoBrake(VehicleInput input, float speed)
     {
         _stopping = false;
+        // Backing into a bay there is nothing to brake for: the bay takes the bus as its tail enters.
+        if (_track?.Backing == true || speed < -Standing) return input;
         if (_stops?.Nearest(Transform.Position, Transform.Forward, StopRange, out float distance) is not { } volume) return input;
         if (MathF.Abs(speed) <= Standing && distance < 3f)
         {

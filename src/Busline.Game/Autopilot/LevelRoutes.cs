@@ -1,5 +1,5 @@
-using System.Numerics;
 using Busline.Engine.Scenes;
+using Busline.Game.Content.Levels;
 
 namespace Busline.Game.Autopilot;
 
@@ -10,5 +10,5 @@ namespace Busline.Game.Autopilot;
 /// </summary>
 public sealed class LevelRoutes : Component
 {
-    public IReadOnlyList<Vector2>[] Routes = [];
+    public LevelRoute[] Routes = [];
 }

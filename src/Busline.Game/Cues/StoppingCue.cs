@@ -53,7 +53,7 @@ public sealed class StoppingCue : Component
             (_wasAtStop, _stood) = (false, false);
             nextStop?.Play();
         }
-        if (_wasAtStop || _stops?.Nearest(Transform.Position, Transform.Forward, Range, out float distance) is null) return;
+        if (_wasAtStop || _stops?.Nearest(Transform.Position, Transform.Forward, Range, out float distance, backing: speed < -DrivingAssist.Standing) is null) return;
         if (Clock.Time < _nextTick) return;
         if (tick is { } t)
         {

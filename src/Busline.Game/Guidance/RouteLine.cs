@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Game.Content.Levels;
 
 namespace Busline.Game.Guidance;
 
@@ -18,6 +19,16 @@ public sealed class RouteLine(IReadOnlyList<Vector2> points)
 
     /// <summary>Metres from the start to point <paramref name="i"/>.</summary>
     public float At(int i) => _at[i];
+
+    /// <summary>Whether the route backs along its leg <paramref name="s"/> metres from the start (into a bay entered in
+    /// reverse): the bus then faces against the way the line runs.</summary>
+    public bool BacksAt(float s)
+    {
+        if (points is not LevelRoute route || !route.HasReversing) return false;
+        int i = 0;
+        while (i < points.Count - 2 && _at[i + 1] < s) i++;
+        return route.Reverses(i);
+    }
 
     /// <summary>The route's point <paramref name="s"/> metres from its start, held to the route's two ends.</summary>
     public Vector2 PointAt(float s)

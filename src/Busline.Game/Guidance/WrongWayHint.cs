@@ -98,6 +98,7 @@ public sealed class WrongWayHint : Component
         var nearest = Route.PointAt(along);
         float off = Vector2.Distance(ground, nearest);
         var way = Route.PointAt(along + 2f) - Route.PointAt(along - 2f);
+        if (Route.BacksAt(along)) way = -way; // backing into a bay the bus faces against the line
         var forward = Bus.Transform.Forward;
         var heading = new Vector2(forward.X, forward.Z);
         float facing = way.LengthSquared() > 1e-6f && heading.LengthSquared() > 1e-6f ? Vector2.Dot(Vector2.Normalize(way), Vector2.Normalize(heading)) : 1f;

@@ -25,6 +25,32 @@ public sealed class DrivingAssistTests
         Assert.True(result.Completed, result.Failure);
     }
 
+    /// <summary>Twin Bays backs into a kerbside lay-by, Depot Bays into a slot between two parked buses: with one-switch
+    /// driving the game stops past the bay and backs in by itself while the drive only steers, and the bay's two
+    /// passengers board.</summary>
+    [Theory]
+    [InlineData(11, 51)]
+    [InlineData(15, 67)]
+    public void One_switch_driving_backs_into_a_bay_entered_in_reverse_with_steering_only(int level, int firstPassenger)
+    {
+        using var game = TestGame.InLevel(level);
+        game.Runtime.Settings.Access.OneSwitch = true;
+        var driver = LevelDrive.ForCurrentLevel(game.Runtime, steeringOnly: true)!;
+        var bus = Bus(game);
+        var doors = game.The<opendoorcontroller>();
+        bool backed = false;
+        for (int frame = 0; frame < 300 * 60 && LevelDrive.Outcome(game.Runtime, 0f) is null; frame++)
+        {
+            driver.Steer();
+            game.Step();
+            backed |= bus.IsReversing;
+        }
+        Assert.True(LevelDrive.Outcome(game.Runtime, 0f)?.Completed, $"came {driver.Progress:F0} of {driver.Length:F0} m");
+        Assert.True(backed, "the bus never backed");
+        Assert.All(new[] { firstPassenger, firstPassenger + 1 }, i =>
+            Assert.True(doors.driver[i].GetComponent<Busline.Engine.Waypoints.WaypointFollower>()!.Enabled, $"passenger {i} did not board"));
+    }
+
     [Fact]
     public void Without_one_switch_a_steering_only_drive_goes_nowhere()
     {

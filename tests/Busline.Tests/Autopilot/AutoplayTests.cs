@@ -65,7 +65,7 @@ public sealed class AutoplayTests
         Assert.Equal(
         [
             "autoplay: level 3 \"Market Street\": failed: it is locked",
-            "autoplay: level 11 \"First Bays\": completed in 95.5 s of game time, damage 0, balance 500 -> 1500",
+            "autoplay: level 11 \"First Bays\": completed in 99.5 s of game time, damage 0, balance 500 -> 1500",
             "autoplay: 1/2 levels completed, balance 500 -> 1500",
         ], lines);
         Assert.Equal(1, game.Store.GetInt(SaveKeys.Lock(10)));

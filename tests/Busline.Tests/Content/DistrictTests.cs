@@ -76,8 +76,13 @@ public sealed class DistrictTests
             Assert.True(p.X < min.X || p.X > max.X || p.Y < min.Y || p.Y > max.Y, $"{o.Name} at {p} stands inside the field");
         });
 
+        // Every bay is painted, and a bay the bus backs into shows it with arrows pointing in from its open end.
         foreach (var bay in file.Volumes.Where(v => LevelTags.Bays.Contains(v.Tag)))
-            Assert.Contains(Children(root), o => o.Name == "bay" && Vector2.Distance(Flat(o.Transform.Position), Flat(bay.Position)) < 6f);
+        {
+            var paint = Children(root).Where(o => o.Name == "bay" && Vector2.Distance(Flat(o.Transform.Position), Flat(bay.Position)) < 6f).ToList();
+            Assert.NotEmpty(paint);
+            Assert.Equal(bay.EnteredInReverse, paint.Any(p => Descendants(p).Any(o => o.Name == "Reverse Arrow")));
+        }
 
         foreach (var other in game.The<gameplay>().levels.Where(r => r != root))
             Assert.DoesNotContain(Children(other), o => o.Name == "Beyond The Field");

@@ -67,6 +67,14 @@ public sealed class LevelFileTests
         { "\"district\": \"market\"", "\"district\": \"moon\"", 3, "district", "unknown district \"moon\"; one of \"terraces\"" },
         { "\"district\": \"market\"", "\"district\": 4", 3, "district", "wrong kind" },
         { "\"name\": \"Fixture\",", "\"name\": \"Fixture\", \"par\": 0,", 2, "par", "above 0" },
+        { "\"size\": [12, 3, 4] }", "\"size\": [12, 3, 4], \"entry\": \"reverse\" }", 7, "volumes[0].entry", "only a parking bay has a way in, not \"p1\"" },
+        { "\"size\": [12, 3, 4] }", "\"size\": [12, 3, 4], \"entry\": \"sideways\" }", 7, "volumes[0].entry", "unknown entry \"sideways\"; one of \"forward\", \"reverse\"" },
+        { "[[-3, -50], [-3, 55]]", "[{ \"reverse\": [-3, -50] }, [-3, 55]]", 20, "route[0]", "nothing backs up to it" },
+        { "[[-3, -50], [-3, 55]]", "[[-3, -50], { \"reverse\": [-3, 55] }]", 20, "route[1]", "its last leg cannot be backed along" },
+        { "[[-3, -50], [-3, 55]]", "[[-3, -50], [-3, 20], { \"reverse\": [-3, 0] }, [-3, 55]]", 20, "route[2]", "a backing leg ends in a bay entered in reverse, and none lies within 8 m" },
+        { "[[-3, -50], [-3, 55]]", "[[-3, -50], { \"back\": [-3, 55] }]", 20, "route", "entry 1: a point backed up to is written { \"reverse\": [x, z] }" },
+        { "[[-3, -50], [-3, 55]]", "[[-3, -50], { \"reverse\": [-3, 55], \"yaw\": 0 }]", 20, "route", "entry 1: a point backed up to holds only \"reverse\"" },
+        { "[[-3, -50], [-3, 55]]", "[[-3, -50], 7]", 20, "route", "entry 1: expected [x, z] or { \"reverse\": [x, z] }" },
         { "\"width\": 12 }", "\"width\": 12, \"radius\": 60 }", 5, "roads[0].radius", "not more than half the distance between the ends (60 m)" },
         { "\"to\": [0, 60], \"width\": 12 }", "\"to\": [0, -50], \"width\": 12, \"radius\": 8 }", 5, "roads[0].radius", "tighter than the road is wide" },
         { "\"width\": 12 }", "\"width\": 12, \"radius\": \"left\" }", 5, "roads[0].radius", "wrong kind" },
@@ -82,6 +90,50 @@ public sealed class LevelFileTests
         { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"lightHeight\": \"high\" }", 3, "environment.lightHeight", "wrong kind" },
         { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"time\": \"night\", \"stars\": true }", 3, "environment.stars", "not a field" },
     };
+
+    /// <summary>A bay the bus backs into: the party bay of the night market, the route driving past it and backing in.</summary>
+    private const string BackedBay = """
+        {
+          "name": "Backing",
+          "start": { "position": [-3, 0, -50] },
+          "roads": [ { "from": [0, -60], "to": [0, 60], "width": 12 } ],
+          "volumes": [
+            { "tag": "park2", "position": [-3.6, 1.5, 3], "size": [2.4, 3, 3], "entry": "reverse" },
+            { "tag": "complete", "position": [0, 1.5, 50], "size": [12, 3, 3] }
+          ],
+          "positions": [ { "index": 36, "position": [-3.6, 0, 0] } ],
+          "camerapos": [ { "index": 37, "position": [-11, 4, 12], "lookAt": [-5, 1, 6] } ],
+          "partygirls": [ { "index": 1, "position": [-9, 0, 0] } ],
+          "route": [[-3, -50], [-3, 25], { "reverse": [-3.6, 0] }, [-3, 55]]
+        }
+        """;
+
+    [Fact]
+    public void A_bay_entered_in_reverse_reads_with_the_legs_backed_into_it()
+    {
+        var (level, errors) = LevelCatalog.Read("level19.json", 18, BackedBay);
+        Assert.Empty(errors);
+        Assert.True(level!.Volumes[0].EnteredInReverse);
+        Assert.Equal([false, true, false], Enumerable.Range(0, 3).Select(level.Route.Reverses));
+        Assert.Equal(new System.Numerics.Vector2(-3.6f, 0), level.Route[2]);
+    }
+
+    /// <summary>(what is changed, the replacement, the line and field named, a word of the message).</summary>
+    public static TheoryData<string, string, int, string, string> BackedBayFaults => new()
+    {
+        { "\"index\": 36, \"position\": [-3.6, 0, 0] }", "\"index\": 36, \"position\": [-3.6, 0, 0], \"yaw\": 180 }", 9, "positions[0].yaw", "stands facing out along its yaw 0; this pose faces 180" },
+        { "{ \"reverse\": [-3.6, 0] }, ", "", 6, "volumes[0].entry", "the bay \"park2\" is entered in reverse, but the route backs into it nowhere" },
+    };
+
+    [Theory, MemberData(nameof(BackedBayFaults))]
+    public void A_bay_entered_in_reverse_needs_a_route_backing_into_it_and_a_pose_facing_out(string find, string replace, int line, string field, string words)
+    {
+        Assert.Contains(find, BackedBay);
+        var (_, errors) = LevelCatalog.Read("level19.json", 18, BackedBay.Replace(find, replace));
+        var text = string.Join("\n", errors);
+        Assert.StartsWith($"level19.json:{line}: {field}: ", text);
+        Assert.Contains(words, text);
+    }
 
     [Theory, MemberData(nameof(Faults))]
     public void A_fault_names_file_line_and_field(string find, string replace, int line, string field, string words)

@@ -158,7 +158,10 @@ public class PlacementTests
         using var game = TestGame.InLevel(15);
         var cones = game.Scene.Objects.Where(o => o.CompareTag(LevelAssembler.ConeTag) && o.ActiveInHierarchy).ToList();
         var quiet = cones.Where(c => c.GetComponent<mycouroutine>() is null).Select(c => c.Transform.Position).ToList();
-        Assert.Equal([new Vector3(90, 1.5f, 247), new Vector3(303, 1.5f, 320)], quiet);
+        // Depot Bays: the waiting bus pulls out into the far lane, through two cones of the weave and the far cone of
+        // each of three gates.
+        Assert.Equal([new Vector3(-150, 1.5f, 283), new Vector3(-210, 1.5f, 283), new Vector3(-248.9f, 1.5f, 365), new Vector3(-248.9f, 1.5f, 391),
+            new Vector3(-248.9f, 1.5f, 417)], quiet);
         Assert.True(cones.Count > quiet.Count + 4);
     }
 

@@ -22,10 +22,10 @@ public sealed class ObjectiveStripTests
         { 1, 600f, "Finish", "55 m" },
         { 2, 0f, "Stop 1 of 6", "63 m" },            // door stops count as stops
         { 7, 0f, "Finish", "775 m" },               // the race has no stop
-        { 11, 0f, "Bay 1 of 2", "117 m" },
-        { 11, 120f, "Bay 2 of 2", "294 m" },
-        { 19, 500f, "Bay 1 of 1", "473 m" },         // the party bay before its finish
-        { 19, 975f, "Finish", "1 m" },
+        { 11, 0f, "Bay 1 of 2", "100 m" },
+        { 11, 120f, "Bay 2 of 2", "285 m" },
+        { 19, 500f, "Bay 1 of 1", "441 m" },         // the party bay before its finish
+        { 19, 942.5f, "Finish", "1 m" },
         { 20, 2000f, "Finish", "0 m" },              // beyond the route's end
     };
 

@@ -25,7 +25,7 @@ internal sealed class ClearGround
     private static readonly Dictionary<string, float> PropRoom = new(StringComparer.Ordinal)
     {
         ["pump"] = 10f, ["terminal"] = 12f, ["finish"] = 9f, ["tollbooth"] = 6f, ["checkpost"] = 4f, ["shelter"] = 4f,
-        ["bay"] = 8f, ["cones"] = 3f, ["barrier"] = 3f, [LevelStreetLife.Sweeper] = 4f,
+        ["bay"] = 8f, [LevelScenery.ParkedBus] = 8f, ["cones"] = 3f, ["barrier"] = 3f, [LevelStreetLife.Sweeper] = 4f,
     };
 
     public static ClearGround Of(LevelFile file)

@@ -3,6 +3,7 @@ using Busline.Engine.Animation;
 using Busline.Engine.Scenes;
 using Busline.Engine.Waypoints;
 using Busline.Game.Content.Districts;
+using Busline.Game.Assists;
 using Busline.Game.Level;
 
 namespace Busline.Game.Content.Levels;
@@ -62,19 +63,21 @@ public static class LevelAssembler
         LevelRoads.Build(scene, root, file.Roads, DistrictCatalog.Of(file.District));
         LevelBounds.Build(scene, root, file, DistrictCatalog.Of(file.District), dressed);
         DistrictScenery.Build(scene, root, file, definition.Index, dressed);
-        foreach (var prop in file.Props.Where(p => p.Kind is not (PropKinds.Coin or PropKinds.Checkpoint or PropKinds.Building))) LevelScenery.Build(scene, root, prop);
+        foreach (var prop in file.Props.Where(p => p.Kind is not (PropKinds.Coin or PropKinds.Checkpoint or PropKinds.Building)))
+            LevelScenery.Build(scene, root, prop, prop.Kind == "bay" && LevelScenery.BackedIntoAt(file, prop.Position));
         LevelScenery.PaintMissingBays(scene, root, file);
         LevelPickups.Build(scene, root, file.Props);
         foreach (var volume in file.Volumes)
         {
             var o = LevelMarkers.Volume(scene, root, volume);
+            if (volume.EnteredInReverse) o.Add(new ReversingBay());
             if (volume.Release > 0) o.Add(new DoorStopRelease { Seconds = volume.Release, Release = doors.DoorClose, Open = () => OpenDoor(doors) });
             // A cone of a slalom says so at once: its own level end of the "failed" kind shows the cone message
             // (the HUD fills in which) on every entry, beside the damage the bus's row counts. It reacts to anything
             // that enters, so a cone on the way of a bus that drives off keeps quiet.
             if (volume.Tag == ConeTag && !OnADriversWay(file, volume)) o.Add(new mycouroutine { player = bus.GameObject });
         }
-        foreach (var e in file.Parkings) bus.parkings[e.Index] = LevelMarkers.StopMarker(scene, root, e);
+        foreach (var e in file.Parkings) bus.parkings[e.Index] = LevelMarkers.StopMarker(scene, root, e, LevelScenery.BackedIntoAt(file, e.Position));
         foreach (var e in file.Nextposition) bus.nextposition[e.Index] = LevelMarkers.Beacon(scene, root, e);
         foreach (var e in file.Positions) manager.positions[e.Index] = LevelMarkers.Posed(scene, root, $"Bus Pose {e.Index}", e.Position, e.Yaw);
         foreach (var e in file.Camerapos)

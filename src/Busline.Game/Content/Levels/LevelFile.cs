@@ -57,6 +57,7 @@ public sealed record LevelFile
     /// gives one star for finishing.</summary>
     public float? Par { get; init; }
 
-    /// <summary>The line the bus is meant to be driven along, start to finish, as ground points (x, z).</summary>
-    public required IReadOnlyList<Vector2> Route { get; init; }
+    /// <summary>The line the bus is meant to be driven along, start to finish, as ground points (x, z), with the legs
+    /// it backs along.</summary>
+    public required LevelRoute Route { get; init; }
 }

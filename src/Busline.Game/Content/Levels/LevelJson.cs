@@ -29,6 +29,7 @@ public static class LevelJson
         };
         options.Converters.Add(new Vector3ArrayConverter());
         options.Converters.Add(new Vector2ArrayConverter());
+        options.Converters.Add(new LevelRouteConverter());
         options.MakeReadOnly(populateMissingResolver: true);
         return options;
     }

@@ -33,8 +33,9 @@ internal static class LevelMarkers
         return o;
     }
 
-    /// <summary>A stop or bay marker: a glowing outline of the bay the bus is staged in.</summary>
-    public static GameObject StopMarker(Scene scene, GameObject root, IndexedPose entry)
+    /// <summary>A stop or bay marker: a glowing outline of the bay the bus is staged in, with an arrow the way in. A bay
+    /// the bus backs into shows two arrows pointing in from its open end, against the way the bus will face.</summary>
+    public static GameObject StopMarker(Scene scene, GameObject root, IndexedPose entry, bool backedInto = false)
     {
         var o = Posed(scene, root, $"Stop Marker {entry.Index}", entry.Position, entry.Yaw);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -43,7 +44,16 @@ internal static class LevelMarkers
             Glow(scene, o, new Vector3(0, 0.04f, side * 6.5f), new Vector3(3.45f, 0.02f, 0.25f), 1f);
         }
         Glow(scene, o, new Vector3(0, 0.035f, 0), new Vector3(3.2f, 0.01f, 12.8f), 0.22f);
-        Chevron(scene, o, new Vector3(0, 0.05f, 2.5f), 1.1f); // the bay reads by its arrow too, pointing the way in
+        if (!backedInto)
+        {
+            Chevron(scene, o, new Vector3(0, 0.05f, 2.5f), 1.1f); // the bay reads by its arrow too, pointing the way in
+            return o;
+        }
+        foreach (float z in (ReadOnlySpan<float>)[1.2f, 4.2f])
+        {
+            var arrow = Posed(scene, o, "Reverse Arrow", new Vector3(0, 0.05f, z), 180f);
+            Chevron(scene, arrow, Vector3.Zero, 1.1f);
+        }
         return o;
     }
 

@@ -26,7 +26,8 @@ internal static class LevelScenery
     /// <summary>Metres from the ground to the toll booth's canopy.</summary>
     public const float TollCanopyHeight = 9.5f;
 
-    public static void Build(Scene scene, GameObject root, Prop prop)
+    /// <param name="backedInto">For a painted bay: the bus backs into it, so its paint shows the way in tail first.</param>
+    public static void Build(Scene scene, GameObject root, Prop prop, bool backedInto = false)
     {
         var o = scene.CreateObject(prop.Kind, root);
         o.Transform.Position = prop.Position;
@@ -49,7 +50,8 @@ internal static class LevelScenery
             case "pump": PetrolStation(scene, o); break;
             case "finish": FinishArch(scene, o); break;
             case "terminal": Terminal(scene, o); break;
-            case "bay": PaintedBay(scene, o); break;
+            case "bay": PaintedBay(scene, o, backedInto); break;
+            case ParkedBus: Parked(scene, o); break;
             case PropKinds.Island: Island(scene, o, PropKinds.IslandDiameter(prop)); break;
         }
     }
@@ -155,8 +157,49 @@ internal static class LevelScenery
         Solid(o, new Vector3(0, 3, 0), new Vector3(20f, 6, 8f));
     }
 
-    /// <summary>Metres from a bay's volume back to the middle of its painted marking, along the bay.</summary>
+    /// <summary>A bus parked for good (a static obstacle the size of the city bus), facing along its yaw.</summary>
+    public const string ParkedBus = "parkedbus";
+
+    private static readonly BusLivery[] ParkedLiveries = [BusLivery.Metro, BusLivery.Heritage, BusLivery.Coastal, BusLivery.Sunset];
+
+    /// <summary>Metres from a bay's volume on to the middle of its painted marking, the way the bus travels into it.</summary>
     private const float BayPaintBehind = 3f;
+
+    /// <summary>How near, in metres, a painted bay and the volume of a bay entered in reverse lie when they are one bay.</summary>
+    private const float SameBay = 8f;
+
+    /// <summary>Whether a painted bay at <paramref name="at"/> marks a bay of <paramref name="file"/> that is backed into.</summary>
+    public static bool BackedIntoAt(LevelFile file, Vector3 at) =>
+        file.Volumes.Any(v => v.EnteredInReverse && Vector2.Distance(new Vector2(v.Position.X, v.Position.Z), new Vector2(at.X, at.Z)) < SameBay);
+
+    /// <summary>The way the bus travels into a bay: along the volume's yaw, or against it when it backs in.</summary>
+    public static Vector3 WayIn(Volume volume)
+    {
+        float yaw = volume.Yaw * MathF.PI / 180f;
+        var heading = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+        return volume.EnteredInReverse ? -heading : heading;
+    }
+
+    /// <summary>A bus out of service, made of a few static blocks so that it merges with the rest of the street: a body in
+    /// one of the fleet's liveries, dark windows, a roof, wheels and a lit "not in service" board.</summary>
+    private static void Parked(Scene scene, GameObject o)
+    {
+        var livery = ParkedLiveries[(int)MathF.Abs(o.Transform.Position.X * 7f + o.Transform.Position.Z * 3f) % ParkedLiveries.Length];
+        const float w = BusModel.Width, h = BusModel.Height, l = BusModel.Length;
+        Part(scene, o, "Body", new Vector3(0, 0.35f + (h - 0.35f) / 2, 0), new Vector3(w, h - 0.35f, l), livery.Body);
+        Part(scene, o, "Stripe", new Vector3(0, 1.05f, 0), new Vector3(w + 0.02f, 0.3f, l - 0.4f), livery.Stripe);
+        Part(scene, o, "Windows", new Vector3(0, 2.15f, -0.3f), new Vector3(w + 0.03f, 1.05f, l - 1.8f), Glass);
+        Part(scene, o, "Windscreen", new Vector3(0, 1.95f, l / 2 - 0.05f), new Vector3(w - 0.3f, 1.4f, 0.14f), Glass);
+        Part(scene, o, "Roof", new Vector3(0, h - 0.05f, 0), new Vector3(w - 0.1f, 0.12f, l - 0.3f), livery.Roof);
+        Part(scene, o, "Board", new Vector3(0, h - 0.4f, l / 2 + 0.03f), new Vector3(w - 0.6f, 0.32f, 0.06f), Lamp, unlit: true);
+        foreach (float z in (ReadOnlySpan<float>)[l / 2 - 2.7f, -l / 2 + 3.3f])
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var wheel = Part(scene, o, "Wheel", new Vector3(side * (w / 2 - 0.2f), 0.5f, z), new Vector3(1f, 0.42f, 1f), Palette.Ink, shape: MeshShape.Cylinder);
+                wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+            }
+        Solid(o, new Vector3(0, h / 2f, 0), new Vector3(w, h, l));
+    }
 
     /// <summary>Paints the marking of every bay whose level file places no "bay" prop over it, so that no bay the
     /// bus must park in is bare asphalt.</summary>
@@ -165,23 +208,30 @@ internal static class LevelScenery
         var painted = file.Props.Where(p => p.Kind == "bay").Select(p => new Vector2(p.Position.X, p.Position.Z)).ToList();
         foreach (var volume in file.Volumes.Where(v => LevelTags.Bays.Contains(v.Tag)))
         {
-            float yaw = volume.Yaw * MathF.PI / 180f;
-            var at = volume.Position + new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * BayPaintBehind;
+            var at = volume.Position + WayIn(volume) * BayPaintBehind;
             if (painted.Any(p => Vector2.Distance(p, new Vector2(at.X, at.Z)) < 6f)) continue;
             var o = scene.CreateObject("bay", root);
             o.Transform.Position = at with { Y = 0 };
             o.Transform.Yaw = volume.Yaw;
-            PaintedBay(scene, o);
+            PaintedBay(scene, o, volume.EnteredInReverse);
         }
     }
 
-    /// <summary>A bay painted on the lane: two long sides and a "BUS" bar across its front.</summary>
-    private static void PaintedBay(Scene scene, GameObject o)
+    /// <summary>A bay painted on the ground: two long sides and a bar across each end. A bay the bus backs into has
+    /// two yellow chevrons in its open end pointing in, against the way the bus will face: tail first.</summary>
+    private static void PaintedBay(Scene scene, GameObject o, bool backedInto)
     {
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             Part(scene, o, "Bay Side", new Vector3(side * 1.6f, 0.026f, 0), new Vector3(0.2f, 0.01f, 13f), Palette.RoadMarking);
             Part(scene, o, "Bay End", new Vector3(0, 0.026f, side * 6.5f), new Vector3(3.4f, 0.01f, 0.2f), Palette.RoadMarking);
         }
+        if (!backedInto) return;
+        foreach (float z in (ReadOnlySpan<float>)[2.2f, 4.6f])
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var arm = Part(scene, o, "Reverse Arrow", new Vector3(side * 0.55f, 0.028f, z), new Vector3(0.3f, 0.01f, 1.9f), Palette.Accent);
+                arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 35f * MathF.PI / 180f);
+            }
     }
 }

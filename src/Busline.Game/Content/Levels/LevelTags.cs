@@ -28,11 +28,13 @@ public static class LevelTags
     public static readonly IReadOnlySet<string> DoorStops = BusTriggerTable.Events
         .Where(row => row.Actions.Any(a => a.IsDoorStop)).Select(row => row.Tag).ToHashSet(StringComparer.Ordinal);
 
-    /// <summary>True for a tag that some row of the bus's dispatcher reacts to.</summary>
-    /// <summary>The parking bays' tags ("p1par" to "p8par2", "park2", "park3"): every one holds "par".</summary>
+    /// <summary>The parking bays' tags ("p1par" to "p8par2", "park2", "park3"): every one holds "par". The bays are
+    /// staged rows (the bus is placed in the bay), so they are looked for there as well as among the events.</summary>
     public static readonly IReadOnlySet<string> Bays = BusTriggerTable.Events.Select(row => row.Tag)
+        .Concat(BusTriggerTable.Staged.Select(row => row.Tag))
         .Where(tag => tag.Contains("par", StringComparison.Ordinal)).ToHashSet(StringComparer.Ordinal);
 
+    /// <summary>True for a tag that some row of the bus's dispatcher reacts to.</summary>
     public static bool IsKnown(string tag) => s_needs.ContainsKey(tag);
 
     /// <summary>What a level with a volume of this tag must hold; nothing for an unknown tag.</summary>

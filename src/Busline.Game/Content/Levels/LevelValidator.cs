@@ -74,7 +74,44 @@ public sealed class LevelValidator
         Heights(level);
         Roles(level);
         Needs(level);
+        if (_errors.Count == 0) Reversing(level);
     }
+
+    /// <summary>How far, in metres, the end of a backing leg may lie from the centre of the bay it backs into.</summary>
+    public const float BackedIntoReach = 8f;
+
+    /// <summary>Most degrees a backed-into bay's pose may face away from its volume's yaw.</summary>
+    public const float BayPoseTurn = 45f;
+
+    /// <summary>The route backs up only into bays entered in reverse, into every one of them, and drives forward to the
+    /// finish; each such bay stands the bus facing out, along its yaw.</summary>
+    private void Reversing(LevelFile level)
+    {
+        var route = level.Route;
+        var ends = new List<int>();
+        if (route.IsBackedTo(0)) Fail("route[0]", "the first point is where the bus starts: nothing backs up to it");
+        if (route.IsBackedTo(route.Count - 1)) Fail($"route[{route.Count - 1}]", "the route drives forward through the finish; its last leg cannot be backed along");
+        for (int i = 1; i < route.Count - 1; i++)
+            if (route.IsBackedTo(i) && !route.IsBackedTo(i + 1)) ends.Add(i);
+        var bays = level.Volumes.Select((v, i) => (Volume: v, Index: i)).Where(b => b.Volume.EnteredInReverse).ToList();
+        foreach (int end in ends)
+            if (!bays.Any(b => Vector2.Distance(Ground(b.Volume), route[end]) <= BackedIntoReach))
+                Fail($"route[{end}]", $"a backing leg ends in a bay entered in reverse, and none lies within {Num(BackedIntoReach)} m");
+        foreach (var (volume, index) in bays)
+        {
+            if (!ends.Any(end => Vector2.Distance(Ground(volume), route[end]) <= BackedIntoReach))
+                Fail($"volumes[{index}].entry", $"the bay \"{volume.Tag}\" is entered in reverse, but the route backs into it nowhere (a point {{ \"reverse\": [x, z] }} inside it)");
+            foreach (var slot in LevelTags.NeedsOf(volume.Tag).Slots.Where(s => s.Array == SceneArray.Positions))
+            {
+                int at = level.Positions.ToList().FindIndex(p => p.Index == slot.Index);
+                float off = MathF.Abs(((level.Positions[at].Yaw - volume.Yaw) % 360f + 540f) % 360f - 180f);
+                if (off > BayPoseTurn)
+                    Fail($"positions[{at}].yaw", $"the bus backs into \"{volume.Tag}\" and stands facing out along its yaw {Num(volume.Yaw)}; this pose faces {Num(level.Positions[at].Yaw)}");
+            }
+        }
+    }
+
+    private static Vector2 Ground(Volume volume) => new(volume.Position.X, volume.Position.Z);
 
     private void Environment(LevelEnvironment environment)
     {
@@ -138,6 +175,11 @@ public sealed class LevelValidator
         if (volume.Release < 0 || volume.Release > 60) Fail(field + ".release", $"{Num(volume.Release)} is outside 0 to 60 seconds");
         else if (volume.Release > 0 && !LevelTags.DoorStops.Contains(volume.Tag))
             Fail(field + ".release", $"only the door stops \"stop1\" to \"stop6\" release the bus, not \"{volume.Tag}\"");
+        if (volume.Entry is not { } entry) return;
+        if (!BayEntry.All.Contains(entry))
+            Fail(field + ".entry", $"unknown entry \"{entry}\"; one of {string.Join(", ", BayEntry.All.Select(e => $"\"{e}\""))}");
+        else if (!LevelTags.Bays.Contains(volume.Tag))
+            Fail(field + ".entry", $"only a parking bay has a way in, not \"{volume.Tag}\"");
     }
 
     private void Passenger(string field, PassengerSpot spot)

@@ -21,12 +21,12 @@ public static class PropKinds
 
     /// <summary>Kinds that stop the bus (they carry a static collider).</summary>
     public static readonly IReadOnlySet<string> Solid = new HashSet<string>(StringComparer.Ordinal)
-        { Building, "tollbooth", "checkpost", "pump", "terminal", "tree" };
+        { Building, "tollbooth", "checkpost", "pump", "terminal", "tree", LevelScenery.ParkedBus };
 
     public static readonly IReadOnlySet<string> All = new HashSet<string>(StringComparer.Ordinal)
     {
         Building, "tollbooth", "checkpost", "pump", "terminal", "tree",
-        "shelter", Lamp, "cones", "barrier", "sign", "finish", "bay", Island, Coin, Checkpoint,
+        "shelter", Lamp, "cones", "barrier", "sign", "finish", "bay", Island, LevelScenery.ParkedBus, Coin, Checkpoint,
         LevelStreetLife.Boxes, LevelStreetLife.PlatformDoor, LevelStreetLife.Sweeper,
     };
 }
