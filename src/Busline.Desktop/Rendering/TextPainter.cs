@@ -31,18 +31,8 @@ internal sealed class TextPainter : IDisposable
     /// over a solid <paramref name="plate"/> just larger than its letters unless that is transparent.</summary>
     public void Draw(Text text, Font font, Rectangle box, float size, float spacing, int lineHeight, Color color, Color plate = default)
     {
-        if (!_entries.TryGetValue(text, out var entry)) _entries[text] = entry = new Entry();
-        entry.LastFrame = _frame;
+        var (entry, origin) = Lay(text, font, box, ref size, ref spacing, ref lineHeight);
         var layout = entry.Layout;
-        int version = layout.Version;
-        float fit = FitInto(entry, text.Value, font, box, size, spacing, lineHeight, text.Align);
-        (size, spacing, lineHeight) = (size * fit, spacing * fit, (int)(lineHeight * fit));
-        if (layout.Update(text.Value, size, (int)font.Texture.Id, text.Align, lineHeight, new Measure(font, size, spacing)) || layout.Version != version)
-        {
-            entry.Painted = false;
-            entry.StableSince = _frame;
-        }
-        var origin = new Vector2(MathF.Round(box.X + layout.BlockLeft(box.Width)), MathF.Round(box.Y + (box.Height - layout.Height) / 2f));
         if (plate.A > 0)
         {
             float rim = size * 0.3f;
@@ -53,7 +43,7 @@ internal sealed class TextPainter : IDisposable
             DrawLines(layout, font, origin, spacing, color);
             return;
         }
-        int outline = (int)MathF.Max(1f, MathF.Round(size / 18f));
+        int outline = OutlineWidth(size);
         if (_frame - entry.StableSince < StableFrames)
         {
             DrawOutlined(layout, font, origin, spacing, color, outline, new Color((byte)10, (byte)12, (byte)18, (byte)(color.A * OutlineAlpha)));
@@ -70,6 +60,34 @@ internal sealed class TextPainter : IDisposable
             new Rectangle(origin.X - pad, origin.Y - pad, width, height), Vector2.Zero, 0f, new Color(color.A, color.A, color.A, color.A));
         Raylib.EndBlendMode();
     }
+
+    /// <summary>The rectangle that <see cref="Draw"/> with the same arguments covers: its letters, their outline and
+    /// their plate, with room for the letters' overhang.</summary>
+    public Rectangle Extent(Text text, Font font, Rectangle box, float size, float spacing, int lineHeight, bool plate)
+    {
+        var (entry, origin) = Lay(text, font, box, ref size, ref spacing, ref lineHeight);
+        float margin = 0.25f * size + 4f + (plate ? 0.3f * size : 0f) + (text.Outline ? OutlineWidth(size) + 2 : 0);
+        return new Rectangle(origin.X - margin, origin.Y - margin, entry.Layout.Width + 2 * margin, entry.Layout.Height + 2 * margin);
+    }
+
+    /// <summary>Lays out <paramref name="text"/> for this frame (shrunk to fit its box) and gives where its block starts.</summary>
+    private (Entry Entry, Vector2 Origin) Lay(Text text, Font font, Rectangle box, ref float size, ref float spacing, ref int lineHeight)
+    {
+        if (!_entries.TryGetValue(text, out var entry)) _entries[text] = entry = new Entry();
+        entry.LastFrame = _frame;
+        var layout = entry.Layout;
+        int version = layout.Version;
+        float fit = FitInto(entry, text.Value, font, box, size, spacing, lineHeight, text.Align);
+        (size, spacing, lineHeight) = (size * fit, spacing * fit, (int)(lineHeight * fit));
+        if (layout.Update(text.Value, size, (int)font.Texture.Id, text.Align, lineHeight, new Measure(font, size, spacing)) || layout.Version != version)
+        {
+            entry.Painted = false;
+            entry.StableSince = _frame;
+        }
+        return (entry, new Vector2(MathF.Round(box.X + layout.BlockLeft(box.Width)), MathF.Round(box.Y + (box.Height - layout.Height) / 2f)));
+    }
+
+    private static int OutlineWidth(float size) => (int)MathF.Max(1f, MathF.Round(size / 18f));
 
     /// <summary>The share of its size a text is drawn at so that it fits its box: 1 when it fits, less for a long
     /// string in a narrow box (or more lines than the box is tall). Worked out when the string, the size or the box

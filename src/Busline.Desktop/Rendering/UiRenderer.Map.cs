@@ -9,14 +9,27 @@ internal partial class UiRenderer
     /// <summary>Round caps of the roads: eight sides are round enough at a few pixels across.</summary>
     private const int CapSides = 8;
 
-    /// <summary>A map widget: its panel, its lines, then its markers. The map's ground rectangle holds every line, so
-    /// nothing needs clipping (a clip would cost the batch two flushes a frame).</summary>
+    /// <summary>A map widget: its panel and lines (from a picture, see <see cref="MapPicture"/>), then its markers.
+    /// The map's ground rectangle holds every line, so nothing needs clipping.</summary>
     private void DrawMap(MapView map, float scale)
     {
         var r = RectOf(map);
-        Rect(r, 0.08f, RaylibColors.From(_contrast ? HighContrast.DarkPlate : map.Background));
+        var panel = RaylibColors.From(_contrast ? HighContrast.DarkPlate : map.Background);
         var rect = map.ScreenRect;
         var (metre, centre) = map.Fit(rect, 8f * scale);
+        _map.Draw(map, r, scale, panel, PaintMap);
+        var markers = map.Markers;
+        for (int i = 0; i < markers.Count; i++)
+            if (markers[i].Visible) DrawMarker(markers[i], map.ToScreen(markers[i].Ground, metre, centre), scale);
+    }
+
+    private readonly MapPicture _map = new();
+
+    /// <summary>The panel and the lines of a map, where they go on the screen.</summary>
+    private static void PaintMap(MapView map, float scale, Color panel)
+    {
+        Rect(RectOf(map), 0.08f, panel);
+        var (metre, centre) = map.Fit(map.ScreenRect, 8f * scale);
         var lines = map.Lines;
         for (int i = 0; i < lines.Count; i++)
         {
@@ -32,9 +45,6 @@ internal partial class UiRenderer
                 Raylib.DrawCircleSector(b, width / 2, 0f, 360f, CapSides, color);
             }
         }
-        var markers = map.Markers;
-        for (int i = 0; i < markers.Count; i++)
-            if (markers[i].Visible) DrawMarker(markers[i], map.ToScreen(markers[i].Ground, metre, centre), scale);
     }
 
     private static void DrawMarker(MapMarker marker, Vector2 at, float scale)

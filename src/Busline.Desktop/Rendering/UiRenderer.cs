@@ -7,7 +7,12 @@ using Image = Busline.Engine.UI.Image;
 
 namespace Busline.Desktop.Rendering;
 
-/// <summary>Draws the scene's widgets over the 3D view, in the UI system's order (later ones on top).</summary>
+/// <summary>
+/// Draws the scene's widgets over the 3D view, in the UI system's order (later ones on top). Texts wait until a
+/// later widget would cover them, or the end: plates and buttons then go to the rasterizer together and texts
+/// together, grouped by font, in a handful of draws instead of one per widget. What covers what stays as the order
+/// says, since only things that do not overlap change places.
+/// </summary>
 internal partial class UiRenderer : IDisposable
 {
     private const int Segments = 10;
@@ -16,6 +21,8 @@ internal partial class UiRenderer : IDisposable
 
     /// <summary>This frame draws with the high-contrast option.</summary>
     private bool _contrast;
+
+    private readonly List<WaitingText> _waiting = [];
 
     /// <param name="log">Where a missing text font is reported.</param>
     public UiRenderer(Busline.Engine.Device.ILog? log = null) => _fonts = new FontCache(log);
@@ -29,6 +36,7 @@ internal partial class UiRenderer : IDisposable
         {
             var widget = order[i];
             if (!UiSystem.IsVisible(widget)) continue;
+            if (widget is not Text) DrawWaitingUnder(Reach(widget, scale));
             switch (widget)
             {
                 case Button button: DrawButton(button, scale); break;
@@ -38,6 +46,7 @@ internal partial class UiRenderer : IDisposable
                 case MapView map: DrawMap(map, scale * map.Zoom); break;
             }
         }
+        DrawWaiting();
         if (runtime.Ui is { FocusVisible: true, Focused: { } focused } && UiSystem.IsVisible(focused)) DrawFocusRing(focused, scale);
         _texts.EndFrame();
     }
@@ -111,9 +120,51 @@ internal partial class UiRenderer : IDisposable
         float size = MathF.Max(4f, text.FontSize * text.Zoom * scale);
         bool bold = text.FontSize >= 40f || text.GameObject.Parent?.GetComponent<Button>() is not null;
         var (color, ownPlate) = _contrast ? HighContrast.Style(text) : (text.Color, false);
-        _texts.Draw(text, _fonts.Get(size, bold), RectOf(text), size, size / 40f, (int)(size * 1.15f), RaylibColors.From(color),
-            ownPlate ? RaylibColors.From(HighContrast.DarkPlate) : default);
+        var font = _fonts.Get(size, bold);
+        var box = RectOf(text);
+        var waiting = new WaitingText(text, font, box, size, RaylibColors.From(color), ownPlate ? RaylibColors.From(HighContrast.DarkPlate) : default,
+            _texts.Extent(text, font, box, size, size / 40f, (int)(size * 1.15f), ownPlate));
+        DrawWaitingUnder(waiting.Extent);
+        _waiting.Add(waiting);
     }
+
+    /// <summary>Draws the waiting texts first when <paramref name="area"/> overlaps one of them, so what comes next covers them.</summary>
+    private void DrawWaitingUnder(Rectangle area)
+    {
+        for (int i = 0; i < _waiting.Count; i++)
+            if (Raylib.CheckCollisionRecs(_waiting[i].Extent, area))
+            {
+                DrawWaiting();
+                return;
+            }
+    }
+
+    /// <summary>Draws the waiting texts, those of one font after another (none of them overlaps another, so their order is free).</summary>
+    private void DrawWaiting()
+    {
+        // Insertion sort, stable and without garbage, on the font's texture.
+        for (int i = 1; i < _waiting.Count; i++)
+        {
+            var w = _waiting[i];
+            int j = i - 1;
+            for (; j >= 0 && _waiting[j].Font.Texture.Id > w.Font.Texture.Id; j--) _waiting[j + 1] = _waiting[j];
+            _waiting[j + 1] = w;
+        }
+        foreach (var w in _waiting)
+            _texts.Draw(w.Text, w.Font, w.Box, w.Size, w.Size / 40f, (int)(w.Size * 1.15f), w.Color, w.Plate);
+        _waiting.Clear();
+    }
+
+    /// <summary>The screen area a widget other than a text may paint: its rectangle, a button's lip, a border's
+    /// width, a slider's knob.</summary>
+    private static Rectangle Reach(Widget widget, float scale)
+    {
+        var r = RectOf(widget);
+        float margin = 8f * scale + 2f + (widget is Slider ? r.Height * 0.7f : 0f);
+        return new Rectangle(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin);
+    }
+
+    private readonly record struct WaitingText(Text Text, Font Font, Rectangle Box, float Size, Color Color, Color Plate, Rectangle Extent);
 
     /// <summary>Segments per rounded corner: about one per 3 pixels of its radius, so a small corner costs a few
     /// triangles and a large one stays smooth.</summary>
@@ -132,6 +183,7 @@ internal partial class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _map.Dispose();
         _texts.Dispose();
         _fonts.Dispose();
     }

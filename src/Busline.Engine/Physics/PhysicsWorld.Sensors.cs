@@ -66,7 +66,9 @@ public sealed partial class PhysicsWorld
             Body bodyA = pair.A.Body, bodyB = pair.B.Body;
             bool activeA = bodyA.Awake && bodyA.BodyType != BodyType.Static;
             bool activeB = bodyB.Awake && bodyB.BodyType != BodyType.Static;
-            if (bodyA.Enabled && bodyB.Enabled && (activeA || activeB))
+            // A body filed under another layer meets what it met no more (the library ends such a contact too).
+            if (bodyA.Enabled && bodyB.Enabled && !Meet(pair.A, pair.B)) End(pair);
+            else if (bodyA.Enabled && bodyB.Enabled && (activeA || activeB))
             {
                 if (!broadPhase.TestOverlap(pair.ProxyA, pair.ProxyB)) End(pair);
                 else if (Overlaps(pair) != pair.Touching)

@@ -110,7 +110,8 @@ public static class BusSelectionScene
     {
         // On a narrow screen the card stands over the middle, between the arrows and above the buy row.
         var card = UiKit.Card(canvas, "Specs Card", Ui.TopRight, new Vector2(-28, 162), new Vector2(330, 228));
-        card.Require<Image>().OnNarrow(Ui.Narrow, Ui.TopCenter, new Vector2(0, 100), zoom: 0.66f);
+        // Solid, so that there it hides the nameplate under it whole.
+        card.Require<Image>().OnNarrow(Ui.Narrow, Ui.TopCenter, new Vector2(0, 100), zoom: 0.66f).Color = UiKit.CardBack with { A = 1f };
         var pageTitles = new[] { "Overview", "Performance", "Cabin" };
         var pages = new GameObject[pageTitles.Length];
         for (int p = 0; p < pages.Length; p++)

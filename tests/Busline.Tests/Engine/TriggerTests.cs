@@ -236,6 +236,23 @@ public class TriggerTests
         ], stamps);
     }
 
+    [Fact]
+    public void A_bus_filed_as_loose_inside_a_volume_leaves_it_at_the_next_step_and_enters_again_when_filed_back()
+    {
+        Rigidbody bus = null!;
+        using var game = TestGame.WithScene(scene =>
+        {
+            bus = Bus(scene);
+            Volume(scene, "bay", Vector3.Zero, new Vector3(8, 3, 20));
+        });
+        game.Step(2);
+        bus.Layer = CollisionLayer.Loose;
+        game.Step(2);
+        bus.Layer = CollisionLayer.Default;
+        game.Step(2);
+        Assert.Equal(["bus enter bay", "bay enter bus", "bus leave bay", "bay leave bus", "bus enter bay", "bay enter bus"], TriggerEntries());
+    }
+
     private sealed class StepStamp : Component
     {
         public required List<string> Stamps;

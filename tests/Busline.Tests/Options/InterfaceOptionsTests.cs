@@ -91,6 +91,12 @@ public class InterfaceOptionsTests
         game.Runtime.Ui.InterfaceScale = 2f;
         game.Step();
         Assert.Equal(["1", "2", "3", "4", "5"], pages.Tiles.Where(t => UiSystem.IsVisible(t)).Select(t => t.GameObject.Name[6..]));
+        game.Tap(Busline.Engine.Input.Key.Left); // from the first tile the focus reaches the page button...
+        Assert.Same(pages.Previous, game.Runtime.Ui.Focused);
+        game.Tap(Busline.Engine.Input.PadButton.South); // ...and the pad turns the page with it
+        Assert.Equal(3, pages.Page);
+        game.Tap(Busline.Engine.Input.Key.PageDown);
+        Assert.Equal(0, pages.Page);
         game.Tap(Busline.Engine.Input.Key.PageDown);
         game.ClickOn(pages.Next!);
         Assert.Equal(2, pages.Page);
