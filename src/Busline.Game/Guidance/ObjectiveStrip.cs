@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Busline.Engine.Scenes;
 using Busline.Engine.UI;
+using Busline.Engine.Vehicles;
 
 namespace Busline.Game.Guidance;
 
@@ -24,8 +25,13 @@ public sealed class ObjectiveStrip : Component
     public Text? Goal;
     public Text? Distance;
 
+    /// <summary>Speed, m/s, above which the bus counts as moving one way or the other.</summary>
+    private const float MovingSpeed = 0.3f;
+
     private float _progress;
     private bool _placed;
+    private bool _backing;
+    private VehiclePhysics? _vehicle;
 
     /// <summary>Metres along the route the bus has come.</summary>
     public float Progress => _progress;
@@ -48,6 +54,16 @@ public sealed class ObjectiveStrip : Component
         for (int m = (int)Math.Clamp(MathF.Ceiling(longest), 0f, LongestShown); m >= 0; m--) Metres(m);
     }
 
+    /// <summary>Whether the bus backs: as it moves, or as it last moved while it stands (placed in a bay it backed into).</summary>
+    private bool Backing()
+    {
+        _vehicle ??= Bus?.GetComponent<VehiclePhysics>();
+        float speed = _vehicle?.ForwardSpeed ?? 0f;
+        if (speed < -MovingSpeed) _backing = true;
+        else if (speed > MovingSpeed) _backing = false;
+        return _backing;
+    }
+
     /// <summary>A distance as the strip shows it: "120 m".</summary>
     public static string Metres(float metres)
     {
@@ -62,7 +78,8 @@ public sealed class ObjectiveStrip : Component
         var ground = new Vector2(p.X, p.Z);
         if (!_placed) MakeMetres(Goals[^1].Along);
         // The first place is looked for along the whole route: a level may start its bus some way along it.
-        _progress = _placed ? Route.Nearest(ground, _progress - 10f, _progress + 60f, _progress) : Route.Project(ground);
+        bool? backing = Route.HasReversing ? Backing() : null;
+        _progress = _placed ? Route.Nearest(ground, _progress - 10f, _progress + 60f, _progress, backing) : Route.Project(ground);
         _placed = true;
         var (goal, metres) = Next(Goals, _progress);
         NextGoal = goal;

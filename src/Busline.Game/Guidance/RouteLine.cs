@@ -11,6 +11,7 @@ namespace Busline.Game.Guidance;
 public sealed class RouteLine(IReadOnlyList<Vector2> points)
 {
     private readonly float[] _at = Distances(points);
+    private readonly bool[] _backed = Backed(points);
 
     public IReadOnlyList<Vector2> Points => points;
 
@@ -24,10 +25,10 @@ public sealed class RouteLine(IReadOnlyList<Vector2> points)
     /// reverse): the bus then faces against the way the line runs.</summary>
     public bool BacksAt(float s)
     {
-        if (points is not LevelRoute route || !route.HasReversing) return false;
+        if (_backed.Length == 0) return false;
         int i = 0;
         while (i < points.Count - 2 && _at[i + 1] < s) i++;
-        return route.Reverses(i);
+        return _backed[i];
     }
 
     /// <summary>The route's point <paramref name="s"/> metres from its start, held to the route's two ends.</summary>
@@ -48,12 +49,14 @@ public sealed class RouteLine(IReadOnlyList<Vector2> points)
     /// nearest to <paramref name="p"/>; <paramref name="fallback"/> when no part of the route lies in that stretch.
     /// A stretch keeps a route that passes the same corner twice from jumping to its other pass.
     /// </summary>
-    public float Nearest(Vector2 p, float from, float to, float fallback)
+    /// <param name="backing">Given, only the legs driven that way count (backed along when true): where the route backs
+    /// into a bay over ground it drove forward, the bus's own motion says which pass it is on.</param>
+    public float Nearest(Vector2 p, float from, float to, float fallback, bool? backing = null)
     {
         float best = fallback, bestDistance = float.MaxValue;
         for (int i = 0; i + 1 < points.Count; i++)
         {
-            if (_at[i + 1] < from || _at[i] > to) continue;
+            if (_at[i + 1] < from || _at[i] > to || (backing is { } b && _backed[i] != b)) continue;
             var along = points[i + 1] - points[i];
             float length = along.Length();
             float t = Math.Clamp(Vector2.Dot(p - points[i], along) / (length * length), 0f, 1f);
@@ -63,6 +66,17 @@ public sealed class RouteLine(IReadOnlyList<Vector2> points)
             if (d < bestDistance) (best, bestDistance) = (s, d);
         }
         return best;
+    }
+
+    /// <summary>Whether the route backs along any of its legs.</summary>
+    public bool HasReversing => _backed.Contains(true);
+
+    private static bool[] Backed(IReadOnlyList<Vector2> route)
+    {
+        var backed = new bool[Math.Max(0, route.Count - 1)];
+        if (route is LevelRoute level)
+            for (int i = 0; i < backed.Length; i++) backed[i] = level.Reverses(i);
+        return backed;
     }
 
     private static float[] Distances(IReadOnlyList<Vector2> route)

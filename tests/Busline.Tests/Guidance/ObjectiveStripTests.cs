@@ -59,6 +59,32 @@ public sealed class ObjectiveStripTests
         Assert.Equal(130f, strip!.Progress, 0.01f);
     }
 
+    /// <summary>Twin Bays stands no next-stop beacons of its own: the game's beacon stands over its first bay from the
+    /// start, moves on to the second once the first is behind, and goes once only the finish is left. First Shift has
+    /// beacons of its own and gets none.</summary>
+    [Fact]
+    public void A_level_without_beacons_of_its_own_gets_one_over_each_bay_in_turn()
+    {
+        using var game = TestGame.InLevel(11);
+        var beacon = game.The<GoalBeacon>();
+        var bays = Shipped.Levels[11].File.Volumes.Where(v => v.Tag.StartsWith("p3par", StringComparison.Ordinal))
+            .Select(v => new System.Numerics.Vector2(v.Position.X, v.Position.Z)).ToList();
+        var seen = new List<System.Numerics.Vector2?>();
+        var driver = LevelDrive.ForCurrentLevel(game.Runtime)!;
+        for (int frame = 0; frame < 300 * 60 && LevelDrive.Outcome(game.Runtime, 0f) is null; frame++)
+        {
+            driver.Steer();
+            game.Step();
+            var over = beacon.Over?.Ground;
+            if (seen.Count == 0 || seen[^1] != over) seen.Add(over);
+            Assert.Equal(over is not null, beacon.Beacon!.ActiveSelf);
+        }
+        Assert.Equal([bays[0], bays[1], null], seen);
+
+        using var first = TestGame.InLevel(0);
+        Assert.Empty(first.Scene.All<GoalBeacon>());
+    }
+
     public static TheoryData<int, string> Cards => new()
     {
         { 1, "Pick up passengers at 5 stops" },

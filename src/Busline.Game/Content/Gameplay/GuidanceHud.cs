@@ -31,6 +31,15 @@ public static class GuidanceHud
         Map(canvas, rig.Bus, strip, level, route, goals);
         var hint = WrongWay(canvas, rig, strip, route, finish);
         hint.Card = Card(canvas, level, levelIndex);
+        if (level.Nextposition.Count == 0 && goals.Count > 1) Beacon(scene, strip);
+    }
+
+    /// <summary>The game's own beacon over the next goal, for a level without next-stop beacons of its own.</summary>
+    private static void Beacon(Scene scene, ObjectiveStrip strip)
+    {
+        var beacon = LevelMarkers.Beacon(scene, null, new IndexedPose(0, Vector3.Zero));
+        beacon.Name = "Goal Beacon";
+        strip.GameObject.Add(new GoalBeacon { Strip = strip, Beacon = beacon });
     }
 
     /// <summary>The wrong-way hint, under the objective strip and the event messages, clear of the countdown's column on

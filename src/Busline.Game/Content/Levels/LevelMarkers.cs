@@ -58,7 +58,7 @@ internal static class LevelMarkers
     }
 
     /// <summary>A next-stop beacon: a tall translucent column over the next stop, with a chevron on top. Built hidden.</summary>
-    public static GameObject Beacon(Scene scene, GameObject root, IndexedPose entry)
+    public static GameObject Beacon(Scene scene, GameObject? root, IndexedPose entry)
     {
         var o = Posed(scene, root, $"Next Stop {entry.Index}", entry.Position, entry.Yaw);
         var column = Shapes.Cylinder(scene, o, "Column", new Vector3(0, 6f, 0), new Vector3(2.4f, 12f, 2.4f), Colours(scene).Marker.WithAlpha(0.28f));
@@ -98,7 +98,7 @@ internal static class LevelMarkers
         return piece;
     }
 
-    public static GameObject Posed(Scene scene, GameObject parent, string name, Vector3 position, float yaw)
+    public static GameObject Posed(Scene scene, GameObject? parent, string name, Vector3 position, float yaw)
     {
         var o = scene.CreateObject(name, parent);
         o.Transform.Position = position;
