@@ -48,6 +48,7 @@ internal static class BenchRun
             Raylib.BeginDrawing();
             WindowHost.DrawFrame(runtime, runtime.Settings.QualityLevel(runtime.Device.QualityLevel), runtime.Ui.Scale, sceneRenderer, ui,
                 scaler.View, scaler.Scale(runtime.Settings), width, height);
+            if (frame == limit - 1 && options.Screenshot is { } path) Screenshot.Save(path, runtime.Log);
             Raylib.EndDrawing();
             allocations.FrameDone();
             scaler.FrameDone(runtime.Settings, Stopwatch.GetElapsedTime(began).TotalSeconds);

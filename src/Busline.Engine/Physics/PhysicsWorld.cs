@@ -166,7 +166,7 @@ public sealed partial class PhysicsWorld : IDisposable
         body.LinearDamping = rigidbody.Drag;
         body.AngularDamping = rigidbody.AngularDrag;
         body.FixedRotation = rigidbody.FreezeRotation;
-        body.IsBullet = true;
+        body.IsBullet = rigidbody.Continuous;
         body.SleepingAllowed = true;
         rigidbody.Body = body;
         rigidbody.LastY = t.Position.Y;
@@ -200,6 +200,9 @@ public sealed partial class PhysicsWorld : IDisposable
                 var own = _world.CreateBody(PlaneMapping.ToPlane(t.TransformPoint(collider.Center)),
                     PlaneMapping.ToPlaneAngle(PlaneMapping.YawRadians(t.Rotation)), BodyType.Static);
                 own.Tag = collider;
+                // Only a body that asks for it is swept against a static one (the bus does): the library would sweep every
+                // moving body that comes near, with fresh copies of both shapes' corners each time.
+                own.IgnoreCCD = true;
                 var fixture = own.CreateFixture(collider.CreateShape(1f, Vector3.Zero, 0f));
                 Configure(fixture, collider, CollisionLayer.Default);
                 collider.OwnBody = own;
@@ -231,6 +234,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (fixture.IsSensor) (fixture.CollisionCategories, fixture.CollidesWith) = (TriggerCategory, Category.All & ~LooseCategory);
         else if (layer == CollisionLayer.Loose) (fixture.CollisionCategories, fixture.CollidesWith) = (LooseCategory, Category.All & ~TriggerCategory);
+        else if (layer == CollisionLayer.Traffic) (fixture.CollisionCategories, fixture.CollidesWith) = (SolidCategory, Category.All & ~TriggerCategory);
         else (fixture.CollisionCategories, fixture.CollidesWith) = (SolidCategory, Category.All);
     }
 

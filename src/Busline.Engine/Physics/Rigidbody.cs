@@ -65,6 +65,11 @@ public sealed class Rigidbody : Component
     /// <summary>Never turned by collisions.</summary>
     public bool FreezeRotation;
 
+    /// <summary>Swept against what it may hit between two steps, so that a fast body never passes through a thin wall.
+    /// A slow body (a town car) can go without: the sweep costs time and garbage whenever it drives close to something
+    /// solid. Read when the body is made.</summary>
+    public bool Continuous = true;
+
     /// <summary>What the body's colliders meet; see <see cref="CollisionLayer"/>.</summary>
     public CollisionLayer Layer
     {

@@ -52,9 +52,6 @@ public sealed class LevelPages : Component
 
     public int PageCount => Math.Max(1, (Tiles.Count + PerPage - 1) / PerPage);
 
-    /// <summary>Whether the tiles page now.</summary>
-    public bool Paging => Runtime.Ui.CanvasRect.Width < BelowWidth;
-
     public void NextPage() => Show(Page + 1);
 
     public void PreviousPage() => Show(Page - 1);

@@ -8,7 +8,7 @@ public sealed class LevelFileTests
     /// <summary>A small sound level: one stop of the first route, its marker, poses, passengers and guide arrows.</summary>
     private const string Good = """
         {
-          "name": "Fixture",
+          "name": "Fixture", "traffic": "rush",
           "district": "market",
           "start": { "position": [0, 0, -50] },
           "roads": [ { "from": [0, -60], "to": [0, 60], "width": 12 } ],
@@ -39,6 +39,7 @@ public sealed class LevelFileTests
         Assert.Equal(2, level.Volumes.Count);
         Assert.Equal(-5.8f, level.Passengers[0].Path[1].X);
         Assert.Equal("market", level.District);
+        Assert.Equal("rush", level.Traffic);
     }
 
     /// <summary>(what is changed, the replacement, the line and field named, a word of the message).</summary>
@@ -67,6 +68,8 @@ public sealed class LevelFileTests
         { "\"district\": \"market\"", "\"district\": \"moon\"", 3, "district", "unknown district \"moon\"; one of \"terraces\"" },
         { "\"district\": \"market\"", "\"district\": 4", 3, "district", "wrong kind" },
         { "\"name\": \"Fixture\",", "\"name\": \"Fixture\", \"par\": 0,", 2, "par", "above 0" },
+        { "\"traffic\": \"rush\"", "\"traffic\": \"jam\"", 2, "traffic", "unknown traffic \"jam\"; one of \"none\", \"light\", \"normal\", \"rush\"" },
+        { "\"traffic\": \"rush\"", "\"traffic\": 3", 2, "traffic", "wrong kind" },
         { "\"size\": [12, 3, 4] }", "\"size\": [12, 3, 4], \"entry\": \"reverse\" }", 7, "volumes[0].entry", "only a parking bay has a way in, not \"p1\"" },
         { "\"size\": [12, 3, 4] }", "\"size\": [12, 3, 4], \"entry\": \"sideways\" }", 7, "volumes[0].entry", "unknown entry \"sideways\"; one of \"forward\", \"reverse\"" },
         { "[[-3, -50], [-3, 55]]", "[{ \"reverse\": [-3, -50] }, [-3, 55]]", 20, "route[0]", "nothing backs up to it" },

@@ -6,8 +6,10 @@ using Busline.Game.Autopilot;
 using Busline.Game.Cameras;
 using Busline.Game.Content;
 using Busline.Game.Content.Levels;
+using Busline.Game.Content.Traffic;
 using Busline.Game.Frontend;
 using Busline.Game.Level;
+using Busline.Game.Traffic;
 using Busline.Game.State;
 using Busline.Tests.Level.Rules;
 using Busline.Tests.TestKit;
@@ -23,34 +25,6 @@ namespace Busline.Tests.Content;
 public sealed class RouteTests
 {
     private static readonly LevelSet Shipped = LevelCatalog.LoadAll(new MemoryLog());
-
-    /// <summary>A rectangle on the ground: its centre and its two half-sides as vectors (x, z).</summary>
-    private readonly record struct Footprint(Vector2 Centre, Vector2 HalfX, Vector2 HalfZ)
-    {
-        public bool Overlaps(Footprint o)
-        {
-            foreach (var axis in (ReadOnlySpan<Vector2>)[HalfX, HalfZ, o.HalfX, o.HalfZ])
-            {
-                if (axis.LengthSquared() < 1e-8f) continue;
-                var n = Vector2.Normalize(axis);
-                float reach = Reach(n) + o.Reach(n);
-                if (MathF.Abs(Vector2.Dot(o.Centre - Centre, n)) > reach) return false;
-            }
-            return true;
-        }
-
-        private float Reach(Vector2 n) => MathF.Abs(Vector2.Dot(HalfX, n)) + MathF.Abs(Vector2.Dot(HalfZ, n));
-
-        public static Footprint Of(BoxCollider box)
-        {
-            var m = box.Transform.LocalToWorldMatrix;
-            var c = Vector3.Transform(box.Center, m);
-            return new(new(c.X, c.Z), new Vector2(m.M11, m.M13) * box.Size.X / 2, new Vector2(m.M31, m.M33) * box.Size.Z / 2);
-        }
-
-        public static Footprint Bus(Vector2 at, Vector2 forward) =>
-            new(at, new Vector2(-forward.Y, forward.X) * 1.25f, forward * 6f);
-    }
 
     private static IEnumerable<Footprint> Sweep(IReadOnlyList<Vector2> route)
     {
@@ -87,8 +61,10 @@ public sealed class RouteTests
             foreach (var box in boxes)
             {
                 if (box.GameObject == startBarrier || box.GameObject.GetComponent<Busline.Engine.Waypoints.WaypointFollower>() is not null) continue;
-                // The patrols off the road and the litter their sweepers take away are none of the bus's business.
-                if (box.GameObject.GetComponent<NewBehaviourScript>() is not null || box.GameObject.CompareTag(LevelStreetLife.LitterTag)) continue;
+                // The patrols off the road and the litter their sweepers take away are none of the bus's business; the
+                // moving traffic gives way to the bus (the drive through each level checks that it does).
+                if (box.GameObject.GetComponent<NewBehaviourScript>() is not null || box.GameObject.CompareTag(LevelStreetLife.LitterTag)
+                    || box.GameObject.GetComponent<TrafficCar>() is not null) continue;
                 bool crossed = bus.Any(Footprint.Of(box).Overlaps);
                 string what = box.IsTrigger ? $"volume \"{box.GameObject.Tag}\"" : $"wall {box.GameObject.Name}";
                 bool wanted = box.IsTrigger && box.GameObject.Tag != "failed";
@@ -104,7 +80,8 @@ public sealed class RouteTests
     public static TheoryData<int> LevelIndices => [.. Enumerable.Range(0, gameplay.LevelCount)];
 
     /// <summary>Every level can be played to its end by simply driving its route, without touching a cone, and the
-    /// route collects every coin and passes every checkpoint on the way.</summary>
+    /// route collects every coin and passes every checkpoint on the way. The traffic keeps out of the bus's way: the
+    /// bus never touches a moving car, and no car stands in a stop or bay as the bus drives in.</summary>
     [Theory, MemberData(nameof(LevelIndices))]
     public void Driving_the_route_finishes_the_level_unharmed(int index)
     {
@@ -116,13 +93,28 @@ public sealed class RouteTests
         var driver = new RouteDriver(game.Runtime, bus.GameObject, Shipped.Levels[index].File.Route);
         bool Finished() => manager.completepanel!.ActiveSelf || manager.completelevel1!.ActiveSelf;
         var hits = new List<string>();
+        var traffic = new List<string>();
+        var busBox = bus.GameObject.Require<BoxCollider>();
+        var cars = game.Scene.All<TrafficCar>().Select(c => c.GameObject.Require<BoxCollider>()).ToList();
+        var stops = game.Scene.All<BoxCollider>().Where(b => b.IsTrigger && IsUnder(b.GameObject, manager.levels[index])
+            && TrafficPlan.IsStop(b.GameObject.Tag)).ToList();
         for (int frame = 0; frame < 290 * 60 && !Finished(); frame++)
         {
             driver.Steer();
             int before = bus.daamge;
             game.Step();
             if (bus.daamge != before) hits.Add($"{driver.Progress:F0} m at {bus.Transform.Position}");
+            var footprint = Footprint.Of(busBox);
+            foreach (var car in cars.Where(c => Footprint.Of(c).Overlaps(footprint)))
+                traffic.Add($"the bus touched {car.GameObject.Name} at {car.Transform.Position}, {driver.Progress:F0} m along");
+            foreach (var stop in stops.Where(s => !s.IsRemoved && s.IsActiveAndEnabled && Footprint.Of(s).Overlaps(footprint)).ToList())
+            {
+                foreach (var car in cars.Where(c => Footprint.Of(c).Overlaps(Footprint.Of(stop))))
+                    traffic.Add($"{car.GameObject.Name} stood in \"{stop.GameObject.Tag}\" as the bus drove in");
+                stops.Remove(stop);
+            }
         }
+        Assert.True(traffic.Count == 0, $"level {index}: " + string.Join("; ", traffic.Distinct().Take(8)));
         Assert.True(Finished(), $"level {index}: the bus came {driver.Progress:F0} of {driver.Length:F0} m in 290 s and stands at {bus.Transform.Position}");
         Assert.True(bus.daamge == 3, $"level {index}: the bus hit a cone at {string.Join(", ", hits)}");
         var left = game.Scene.Objects.Where(o => !o.IsRemoved && IsUnder(o, manager.levels[index])

@@ -68,6 +68,25 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_body_that_does_not_touch_triggers_drives_through_a_volume_unseen_but_still_meets_solids()
+    {
+        Rigidbody car = null!;
+        using var game = TestGame.WithScene(scene =>
+        {
+            car = Bus(scene);
+            car.Layer = CollisionLayer.Traffic;
+            Volume(scene, "p2", new Vector3(0, 0, 30), new Vector3(8, 3, 2));
+            var wall = scene.CreateObject("wall");
+            wall.Transform.Position = new Vector3(0, 0, 60);
+            wall.Add(new BoxCollider { Size = new Vector3(10, 3, 1) });
+        });
+        car.Velocity = new Vector3(0, 0, 20);
+        game.RunSeconds(4);
+        Assert.Empty(TriggerEntries());
+        Assert.InRange(car.Transform.Position.Z, 40f, 54f);
+    }
+
+    [Fact]
     public void A_bus_placed_into_a_volume_from_code_enters_it_at_the_next_step()
     {
         Rigidbody bus = null!;

@@ -3,6 +3,7 @@ using Busline.Engine.Animation;
 using Busline.Engine.Scenes;
 using Busline.Engine.Waypoints;
 using Busline.Game.Content.Districts;
+using Busline.Game.Content.Traffic;
 using Busline.Game.Assists;
 using Busline.Game.Level;
 
@@ -67,9 +68,11 @@ public static class LevelAssembler
             LevelScenery.Build(scene, root, prop, prop.Kind == "bay" && LevelScenery.BackedIntoAt(file, prop.Position));
         LevelScenery.PaintMissingBays(scene, root, file);
         LevelPickups.Build(scene, root, file.Props);
+        var volumes = new Dictionary<Volume, GameObject>(ReferenceEqualityComparer.Instance);
         foreach (var volume in file.Volumes)
         {
             var o = LevelMarkers.Volume(scene, root, volume);
+            volumes[volume] = o;
             if (volume.EnteredInReverse) o.Add(new ReversingBay());
             if (volume.Release > 0) o.Add(new DoorStopRelease { Seconds = volume.Release, Release = doors.DoorClose, Open = () => OpenDoor(doors) });
             // A cone of a slalom says so at once: its own level end of the "failed" kind shows the cone message
@@ -95,6 +98,8 @@ public static class LevelAssembler
         DoorStopCrowds.Build(scene, root, file, bus);
         foreach (var e in file.Partygirls) bus.partygirls[e.Index] = LevelActors.PartyGroup(scene, root, e);
         foreach (var actor in file.Actors) LevelActors.Build(scene, root, actor, bus);
+        // Only the level being played has traffic: nobody meets the others'.
+        if (dressed) LevelTraffic.Build(scene, root, file, bus.GameObject, volumes);
         return root;
     }
 

@@ -17,6 +17,9 @@ public sealed record LevelFile
     /// when left out.</summary>
     public string? District { get; init; }
 
+    /// <summary>How busy the streets are (one of the traffic densities' names); left out, the district decides.</summary>
+    public string? Traffic { get; init; }
+
     /// <summary>The level's sky, fog and light (a time of day); plain daylight when left out.</summary>
     public LevelEnvironment? Environment { get; init; }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Busline.Game.Content.Districts;
+using Busline.Game.Content.Traffic;
 
 namespace Busline.Game.Content.Levels;
 
@@ -53,6 +54,8 @@ public sealed class LevelValidator
         if (string.IsNullOrWhiteSpace(level.Name)) Fail("name", "must not be empty");
         if (level.District is { } district && !DistrictCatalog.ByName.ContainsKey(district))
             Fail("district", $"unknown district \"{district}\"; one of {string.Join(", ", DistrictCatalog.ByName.Keys.Select(k => $"\"{k}\""))}");
+        if (level.Traffic is { } traffic && !TrafficDensity.ByName.ContainsKey(traffic))
+            Fail("traffic", $"unknown traffic \"{traffic}\"; one of {string.Join(", ", TrafficDensity.ByName.Keys.Select(k => $"\"{k}\""))}");
         if (NotNull("start", level.Start)) Point("start.position", level.Start.Position);
         if (level.Roads.Count == 0) Fail("roads", "a level needs at least one road");
         Each("roads", level.Roads, Road);
