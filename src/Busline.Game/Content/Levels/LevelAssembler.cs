@@ -95,7 +95,7 @@ public static class LevelAssembler
             figure.Transform.Rotation = SceneKit.LookRotation(spot.Path[0] - spot.Position);
             doors.driver[spot.Index] = figure;
         }
-        DoorStopCrowds.Build(scene, root, file, bus);
+        if (dressed) DoorStopCrowds.Build(scene, root, file, bus); // people only where the level is played
         foreach (var e in file.Partygirls) bus.partygirls[e.Index] = LevelActors.PartyGroup(scene, root, e);
         foreach (var actor in file.Actors) LevelActors.Build(scene, root, actor, bus);
         // Only the level being played has traffic: nobody meets the others'.

@@ -20,7 +20,7 @@ internal static class LevelBounds
     public const float WallThickness = 0.6f;
     public const float WallHeight = 2.6f;
     private const float WallColliderDepth = 2f;
-    private const float PierEvery = 12f;
+    private const float PierEvery = 20f;
 
     /// <summary>The barrier's depth along its road and its height, in metres.</summary>
     public const float BarrierDepth = 0.7f;
@@ -43,7 +43,7 @@ internal static class LevelBounds
         var clear = ClearGround.Of(file);
         var network = new RoadNetwork(file.Roads);
         foreach (var end in network.Ends.Where(e => !e.Joined))
-            Barrier(scene, root, file, clear, network, end.Point, end.Inward, end.Width);
+            Barrier(scene, root, file, clear, network, end.Point, end.Inward, end.Width, dressed);
     }
 
     /// <summary>Every road end that lies on no other road's asphalt, with the direction pointing back into its road.</summary>
@@ -91,9 +91,10 @@ internal static class LevelBounds
     }
 
     /// <summary>A road-closed barrier across the end at <paramref name="end"/>: a low concrete block over the carriageway
-    /// and pavements with striped boards and lamps on it, and a fence out to each side.</summary>
+    /// and pavements with striped boards and lamps on it, and a fence out to each side; a level not built in full gets
+    /// the block's collider alone.</summary>
     private static void Barrier(Scene scene, GameObject root, LevelFile file, ClearGround clear, RoadNetwork network, Vector2 end, Vector2 inward,
-        float roadWidth)
+        float roadWidth, bool dressed)
     {
         float half = roadWidth / 2 + LevelRoads.Kerb + LevelRoads.Pavement;
         var across = new Vector2(inward.Y, -inward.X);
@@ -109,8 +110,9 @@ internal static class LevelBounds
         o.Transform.Position = Ground(centre, network.HeightAt(centre)); // on a raised road's end, at its height
         o.Transform.Yaw = MathF.Atan2(inward.X, inward.Y) * (180f / MathF.PI);
         // Local +X runs along the barrier (the way across points), local +Z back into the road.
-        Part(scene, o, "Barrier Block", new(0, BarrierHeight / 2, 0), new(half * 2, BarrierHeight, BarrierDepth), Palette.Kerb, SurfaceTexture.Concrete);
         o.Add(new BoxCollider { Center = new(0, BarrierHeight / 2, 0), Size = new(half * 2, BarrierHeight, BarrierDepth) });
+        if (!dressed) return; // a level nobody plays in this scene keeps only where its barriers stand
+        Part(scene, o, "Barrier Block", new(0, BarrierHeight / 2, 0), new(half * 2, BarrierHeight, BarrierDepth), Palette.Kerb, SurfaceTexture.Concrete);
         float board = roadWidth / 3f;
         foreach (float x in (ReadOnlySpan<float>)[-board, 0f, board])
         {
