@@ -5,6 +5,7 @@ using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Game.BusParts;
 using Busline.Game.Content;
+using Busline.Game.Content.Districts;
 using Busline.Game.Content.Levels;
 using Busline.Game.Level;
 using Busline.Tests.Level.Rules;
@@ -55,7 +56,8 @@ public sealed class TimeOfDayTests
     }
 
     /// <summary>Night Market (level 19) is played at night: the scene's sky and windows are the night's, the bus has
-    /// its headlights on, every lamp of its file pours a pool of light on the road, and lamp posts stand between them.
+    /// its headlights on, every lamp, canopy, terminal and finish arch of its file pours a pool of light on the ground, and
+    /// lamp posts stand between the lamps.
     /// First Shift, which gives no environment, keeps the scene's daylight, its bus's lamps off and no added light.</summary>
     [Fact]
     public void After_dark_the_street_and_the_bus_are_lit_and_by_day_nothing_changes()
@@ -74,9 +76,9 @@ public sealed class TimeOfDayTests
             var root = game.The<gameplay>().levels[nightMarket];
             var pools = Descendants(root).Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().Where(r => r.Additive)
                 .Select(r => Flat(r.Transform.Position)).ToList();
-            foreach (var lamp in file.Props.Where(p => p.Kind == PropKinds.Lamp))
-                Assert.Contains(pools, p => Vector2.Distance(p, Flat(lamp.Position)) < 4f);
-            Assert.True(pools.Count > file.Props.Count(p => p.Kind == PropKinds.Lamp), "no lamp post of the street's own lights a stretch the file left dark");
+            foreach (var lamp in file.Props.Where(p => p.Kind is PropKinds.Lamp or "pump" or "tollbooth" or "terminal" or "finish"))
+                Assert.Contains(pools, p => Vector2.Distance(p, Flat(lamp.Position)) < 7f);
+            Assert.Contains(root.Children, o => o.Name == StreetLamps.PostName);
         }
         using (var game = TestGame.InLevel(0))
         {

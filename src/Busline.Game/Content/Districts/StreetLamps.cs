@@ -7,7 +7,8 @@ namespace Busline.Game.Content.Districts;
 
 /// <summary>
 /// The street lighting of a level after dark: a pool of light on the ground under every street lamp of the level
-/// file and under the canopies of its petrol stations and toll booths, and lamp posts of the street's own wherever a
+/// file, under the canopies of its petrol stations, toll booths and shelters, before its terminals and under its finish
+/// arches, and lamp posts of the street's own wherever a
 /// stretch of pavement has none near, so that the road is lit
 /// every <see cref="Spacing"/> metres on alternate sides. The pools are light added onto the road and pavement, not
 /// lights that shade the scene, so a street of them costs a handful of draws. Nothing of it has a collider, and the
@@ -40,12 +41,15 @@ internal static class StreetLamps
     private static readonly Rgba Steel = Rgba.Hex("#5d6d7e");
     private static readonly Rgba LampHead = Rgba.Hex("#fff1c1");
 
-    /// <summary>The lit canopies among the props: where under each (in the prop's own space) its light falls, and how
-    /// large a pool, across and along.</summary>
+    /// <summary>The lit canopies, halls and gates among the props: where under or before each (in the prop's own space)
+    /// its light falls, and how large a pool, across and along.</summary>
     private static readonly Dictionary<string, (Vector3 At, Vector2 Size)> Canopies = new(StringComparer.Ordinal)
     {
         ["pump"] = (new Vector3(0, 0, -1f), new Vector2(17f, 12f)),
         ["tollbooth"] = (new Vector3(2.2f, 0, 0), new Vector2(10f, 10f)),
+        ["shelter"] = (new Vector3(0, 0, 0.2f), new Vector2(7f, 5f)),
+        ["terminal"] = (new Vector3(0, 0, -6f), new Vector2(22f, 9f)),
+        ["finish"] = (Vector3.Zero, new Vector2(16f, 8f)),
     };
 
     /// <summary>Lights the streets of <paramref name="file"/> under <paramref name="root"/>; <paramref name="glow"/> is the
