@@ -20,7 +20,7 @@ namespace Busline.Game.Content.Traffic;
 /// Parked cars stand at the kerbs of roads wide enough for them, well clear of the route, of every lane, of every stop,
 /// bay, pose, passenger and prop, and of the junctions.
 /// </summary>
-internal sealed class TrafficPlan
+internal sealed partial class TrafficPlan
 {
     /// <summary>Metres from the route's line (the bus's middle) within which a car would come too near the bus: half a bus,
     /// half a car and room to spare.</summary>
@@ -79,6 +79,9 @@ internal sealed class TrafficPlan
     /// <summary>Walks along the pavements, back and forth between two points.</summary>
     public List<(Vector2 From, Vector2 To)> Walks { get; } = [];
 
+    /// <summary>Zebra crossings over the bus's roads, in the order the route meets them.</summary>
+    public List<PlannedCrossing> Crossings { get; } = [];
+
     private TrafficPlan(LevelFile file)
     {
         _file = file;
@@ -107,6 +110,7 @@ internal sealed class TrafficPlan
             plan.Oncoming();
             plan.SideStreets();
         }
+        plan.ZebraCrossings();
         plan.Kerbside();
         plan.Pavements();
         return plan;
@@ -441,6 +445,8 @@ internal sealed class TrafficPlan
     private bool IsParkable(Vector2 at, RoadSegment road, ClearGround clear)
     {
         if (Ground.ToLine(at, _drive) < ParkedRouteRoom) return false;
+        foreach (var crossing in Crossings)
+            if (Vector2.Distance(at, crossing.Centre) < road.Width / 2f + CrossingKerbRoom) return false;
         foreach (var (corner, _) in _corners)
             if (Vector2.Distance(at, corner) < CornerRoom) return false;
         foreach (var lane in Lanes)
