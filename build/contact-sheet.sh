@@ -32,11 +32,13 @@ goal() { sed -n "s/^screenshot: level $1 first-goal (\([a-z]*\) .*/\1/p" "$out/a
 sheet() {
   local target=$1 tile=$2 columns=$3 first=$4 last=$5 args=()
   for n in $(seq "$first" "$last"); do
-    local nn label
+    local nn label reached
     nn=$(printf %02d "$n")
     label="$n $(name "$n")"
     args+=(-label "$label: start" "$out/level-$nn-start.png")
-    args+=(-label "$label: first $(goal "$n")" "$out/level-$nn-first-goal.png")
+    reached=$(goal "$n")
+    [ "$reached" = finish ] && reached="the finish" || reached="first $reached"
+    args+=(-label "$label: $reached" "$out/level-$nn-first-goal.png")
   done
   # The labels in the game's own font: ImageMagick's default font is often missing, and montage then fails.
   montage "${args[@]}" -tile "${columns}x" -geometry "$tile+4+4" -font "$root/src/Busline.Desktop/Fonts/DejaVuSans.ttf" \
