@@ -25,33 +25,56 @@ internal static class LevelCrossings
         int n = 0;
         foreach (var planned in plan.Crossings)
         {
-            var o = scene.CreateObject("Zebra Crossing", traffic);
-            o.Transform.Position = new Vector3(planned.Centre.X, 0f, planned.Centre.Y);
-            o.Transform.Yaw = Ground.Yaw(planned.Along);
-            o.Add(new MeshFilter { Shape = MeshShape.Custom, Mesh = Stripes(planned.RoadWidth) });
-            o.Add(new MeshRenderer { Static = true });
-            var z = planned.Zone;
-            var crossing = o.Add(new ZebraCrossing
-            {
-                Flow = flow,
-                Zone = new TrafficZone(z.Start, z.End, z.Samples, z.Reach, z.RouteEnd),
-                Centre = planned.Centre,
-                Along = planned.Along,
-                HalfRoad = planned.RoadWidth / 2f,
-                HalfWalk = Vector2.Distance(planned.Walk[PlannedCrossing.KerbA], planned.Walk[PlannedCrossing.KerbB]) / 2f,
-            });
-            var marks = new Transform[planned.Walk.Count];
-            for (int i = 0; i < marks.Length; i++)
-            {
-                var mark = scene.CreateObject($"Crossing Walk {i}", traffic);
-                var p = planned.Walk[i];
-                mark.Transform.Position = new Vector3(p.X, 0f, p.Y);
-                marks[i] = mark.Transform;
-            }
+            var (crossing, marks) = Crossing(scene, traffic, planned, flow);
             var round = PlannedCrossing.Round.Select(i => marks[i]).ToArray();
-            for (int k = 0; k < walkers; k++) crossing.Walkers.Add(Walker(scene, traffic, crossing, round, marks, k * round.Length / walkers, n++));
-            flow.Crossings.Add(crossing);
+            for (int k = 0; k < walkers; k++)
+                crossing.Walkers.Add(Walker(scene, traffic, round, k * round.Length / walkers, n++, [(crossing, marks)]));
         }
+        foreach (var stroll in plan.Strolls)
+        {
+            var (near, nearMarks) = Crossing(scene, traffic, stroll.Near, flow);
+            var (far, farMarks) = Crossing(scene, traffic, stroll.Far, flow);
+            Transform[] round = [nearMarks[PlannedCrossing.KerbAt], nearMarks[PlannedCrossing.KerbBAt], farMarks[PlannedCrossing.KerbBAt],
+                farMarks[PlannedCrossing.KerbAt]];
+            for (int k = 0; k < walkers; k++)
+            {
+                var walker = Walker(scene, traffic, round, k * round.Length / walkers, n++, [(near, nearMarks), (far, farMarks)]);
+                near.Walkers.Add(walker);
+                far.Walkers.Add(walker);
+            }
+        }
+    }
+
+    /// <summary>A crossing's stripes and its <see cref="ZebraCrossing"/>, known to the traffic, and a mark at each point
+    /// of its walk.</summary>
+    private static (ZebraCrossing Crossing, Transform[] Marks) Crossing(Scene scene, GameObject traffic, PlannedCrossing planned, TrafficFlow flow)
+    {
+        var o = scene.CreateObject("Zebra Crossing", traffic);
+        o.Transform.Position = new Vector3(planned.Centre.X, 0f, planned.Centre.Y);
+        o.Transform.Yaw = Ground.Yaw(planned.Along);
+        o.Add(new MeshFilter { Shape = MeshShape.Custom, Mesh = Stripes(planned.RoadWidth) });
+        o.Add(new MeshRenderer { Static = true });
+        float halfWalk = Vector2.Distance(planned.KerbA, planned.KerbB) / 2f;
+        var crossing = o.Add(new ZebraCrossing
+        {
+            Flow = flow,
+            Zone = planned.Zone is { } z ? new TrafficZone(z.Start, z.End, z.Samples, z.Reach, z.RouteEnd) : null,
+            Centre = planned.Centre,
+            Along = planned.Along,
+            HalfRoad = planned.RoadWidth / 2f,
+            HalfWalk = halfWalk,
+            CrossingSeconds = 2f * halfWalk / TrafficPlan.SlowestWalk,
+        });
+        var marks = new Transform[planned.Walk.Count];
+        for (int i = 0; i < marks.Length; i++)
+        {
+            var mark = scene.CreateObject($"Crossing Walk {i}", traffic);
+            var p = planned.Walk[i];
+            mark.Transform.Position = new Vector3(p.X, 0f, p.Y);
+            marks[i] = mark.Transform;
+        }
+        flow.Crossings.Add(crossing);
+        return (crossing, marks);
     }
 
     /// <summary>White stripes along the road, spaced across it from kerb to kerb, on a crossing of a road
@@ -67,9 +90,10 @@ internal static class LevelCrossings
         return m.Build("zebra stripes");
     }
 
-    /// <summary>Someone going round <paramref name="round"/> from its point <paramref name="from"/>: along the pavement,
-    /// over the crossing when it is clear, and back.</summary>
-    private static Transform Walker(Scene scene, GameObject parent, ZebraCrossing crossing, Transform[] round, Transform[] marks, int from, int n)
+    /// <summary>Someone going round <paramref name="round"/> from its point <paramref name="from"/>, held at the kerb of
+    /// each of <paramref name="crossings"/> until it is clear to cross.</summary>
+    private static Transform Walker(Scene scene, GameObject parent, Transform[] round, int from, int n,
+        (ZebraCrossing Crossing, Transform[] Marks)[] crossings)
     {
         var start = round[from].Position;
         var towards = round[(from + 1) % round.Length].Position;
@@ -81,8 +105,9 @@ internal static class LevelCrossings
         figure.Require<Animator>().SetBool("move", true);
         figure.Add(new Rigidbody { IsKinematic = true, FreezeRotation = true });
         var mover = new NewBehaviourScript { target = round, current = (from + 1) % round.Length, speed = speed };
-        // The wait goes on before the patrol, so that it holds the patrol before the patrol's move of the same frame.
-        figure.Add(new KerbWait { Mover = mover, Crossing = crossing, KerbA = marks[PlannedCrossing.KerbA], KerbB = marks[PlannedCrossing.KerbB] });
+        // The waits go on before the patrol, so that they hold the patrol before the patrol's move of the same frame.
+        foreach (var (crossing, marks) in crossings)
+            crossing.Waits.Add(figure.Add(new KerbWait { Mover = mover, Crossing = crossing, KerbA = marks[PlannedCrossing.KerbAt], KerbB = marks[PlannedCrossing.KerbBAt] }));
         figure.Add(mover);
         figure.Add(new FaceTravel { TurnRate = 400f });
         return figure.Transform;

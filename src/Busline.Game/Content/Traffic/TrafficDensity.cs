@@ -14,12 +14,14 @@ namespace Busline.Game.Content.Traffic;
 /// <param name="Cruise">Speed of the moving cars on a clear straight, m/s.</param>
 /// <param name="Crossings">Zebra crossings over the bus's road, at most (where there is room for them).</param>
 /// <param name="CrossingWalkers">People who use each crossing.</param>
-public sealed record TrafficDensity(string Name, float Spacing, float Parked, int Walkers, float Cruise, int Crossings, int CrossingWalkers)
+/// <param name="Strolls">Strolls round side streets off the route, at most, each walked by <paramref name="CrossingWalkers"/>.</param>
+public sealed record TrafficDensity(string Name, float Spacing, float Parked, int Walkers, float Cruise, int Crossings, int CrossingWalkers,
+    int Strolls)
 {
-    public static readonly TrafficDensity None = new("none", 0f, 0f, 0, 0f, 0, 0);
-    public static readonly TrafficDensity Light = new("light", 120f, 0.35f, 6, 9f, 1, 2);
-    public static readonly TrafficDensity Normal = new("normal", 60f, 0.55f, 12, 8.5f, 2, 2);
-    public static readonly TrafficDensity Rush = new("rush", 22f, 0.85f, 22, 7f, 3, 4);
+    public static readonly TrafficDensity None = new("none", 0f, 0f, 0, 0f, 0, 0, 0);
+    public static readonly TrafficDensity Light = new("light", 120f, 0.35f, 6, 9f, 1, 2, 1);
+    public static readonly TrafficDensity Normal = new("normal", 60f, 0.55f, 12, 8.5f, 2, 2, 1);
+    public static readonly TrafficDensity Rush = new("rush", 22f, 0.85f, 22, 7f, 3, 4, 2);
 
     /// <summary>Every density, by its name in the level file.</summary>
     public static readonly IReadOnlyDictionary<string, TrafficDensity> ByName =

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Busline.Game.Content.Districts;
 using Busline.Game.Content.Levels;
 using Busline.Game.Guidance;
@@ -82,6 +83,9 @@ internal sealed partial class TrafficPlan
     /// <summary>Zebra crossings over the bus's roads, in the order the route meets them.</summary>
     public List<PlannedCrossing> Crossings { get; } = [];
 
+    /// <summary>Strolls round side streets off the route, each over two crossings of its own.</summary>
+    public List<PlannedStroll> Strolls { get; } = [];
+
     private TrafficPlan(LevelFile file)
     {
         _file = file;
@@ -100,7 +104,14 @@ internal sealed partial class TrafficPlan
         _drive = [route[0] + Vector2.Normalize(route[0] - route[1]) * 8f, .. route, route[^1] + Vector2.Normalize(route[^1] - route[^2]) * 8f];
     }
 
-    public static TrafficPlan Of(LevelFile file)
+    /// <summary>Plans already laid out, by level file: the gameplay scene lays out all twenty levels each time it is
+    /// built, and a plan follows from its file alone.</summary>
+    private static readonly ConditionalWeakTable<LevelFile, TrafficPlan> s_plans = [];
+
+    /// <summary>The plan of <paramref name="file"/>, laid out once. Read it only: it is shared.</summary>
+    public static TrafficPlan Of(LevelFile file) => s_plans.GetValue(file, Lay);
+
+    private static TrafficPlan Lay(LevelFile file)
     {
         var plan = new TrafficPlan(file);
         if (plan._density.Spacing <= 0f && plan._density.Parked <= 0f && plan._density.Walkers == 0) return plan;
@@ -111,6 +122,7 @@ internal sealed partial class TrafficPlan
             plan.SideStreets();
         }
         plan.ZebraCrossings();
+        if (plan._density.Spacing > 0f) plan.SideStrolls();
         plan.Kerbside();
         plan.Pavements();
         return plan;
@@ -445,7 +457,7 @@ internal sealed partial class TrafficPlan
     private bool IsParkable(Vector2 at, RoadSegment road, ClearGround clear)
     {
         if (Ground.ToLine(at, _drive) < ParkedRouteRoom) return false;
-        foreach (var crossing in Crossings)
+        foreach (var crossing in Crossings.Concat(Strolls.SelectMany(w => (PlannedCrossing[])[w.Near, w.Far])))
             if (Vector2.Distance(at, crossing.Centre) < road.Width / 2f + CrossingKerbRoom) return false;
         foreach (var (corner, _) in _corners)
             if (Vector2.Distance(at, corner) < CornerRoom) return false;
