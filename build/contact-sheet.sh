@@ -7,8 +7,8 @@
 #   build/contact-sheet.sh [OUT]      (default OUT: artifacts/contact-sheet; needs xvfb-run and imagemagick)
 #
 # In OUT: level-NN-start.png and level-NN-first-goal.png, contact-sheet.png (all forty, labelled "N name"),
-# contact-sheet-1-10.png and contact-sheet-11-20.png (the two chains, larger), level-selection.png (and -2 when the
-# selection turns pages), returning-level01.png, returning-level19.png, and autoplay.txt, the run's own lines.
+# contact-sheet-1-10.png and contact-sheet-11-20.png (the two chains, larger), level-selection.png,
+# returning-level01.png, returning-level19.png, and autoplay.txt, the run's own lines.
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 out=${1:-$root/artifacts/contact-sheet}
@@ -32,20 +32,24 @@ goal() { sed -n "s/^screenshot: level $1 first-goal (\([a-z]*\) .*/\1/p" "$out/a
 sheet() {
   local target=$1 tile=$2 columns=$3 first=$4 last=$5 args=()
   for n in $(seq "$first" "$last"); do
-    local nn label
+    local nn label reached
     nn=$(printf %02d "$n")
     label="$n $(name "$n")"
     args+=(-label "$label: start" "$out/level-$nn-start.png")
-    args+=(-label "$label: first $(goal "$n")" "$out/level-$nn-first-goal.png")
+    reached=$(goal "$n")
+    [ "$reached" = finish ] && reached="the finish" || reached="first $reached"
+    args+=(-label "$label: $reached" "$out/level-$nn-first-goal.png")
   done
-  montage "${args[@]}" -tile "${columns}x" -geometry "$tile+4+4" -pointsize 16 -background '#202020' -fill white "$target"
+  # The labels in the game's own font: ImageMagick's default font is often missing, and montage then fails.
+  montage "${args[@]}" -tile "${columns}x" -geometry "$tile+4+4" -font "$root/src/Busline.Desktop/Fonts/DejaVuSans.ttf" \
+    -pointsize 16 -background '#202020' -fill white "$target"
 }
 sheet "$out/contact-sheet.png" 480x270 4 1 20
 sheet "$out/contact-sheet-1-10.png" 640x360 4 1 10
 sheet "$out/contact-sheet-11-20.png" 640x360 4 11 20
 
-# The records on the saved progress: the level selection (a second page when it turns pages), then two levels as a
-# player with best runs finds them (the ghost of the best run drives beside the bus).
+# The records on the saved progress: the level selection, then the start of two
+# levels as a player who has finished them finds them.
 game --data-dir "$data" --scene LevelSelection --frames 30 --screenshot "$out/level-selection.png" >/dev/null
 game --data-dir "$data" --level 1 --frames 30 --screenshot "$out/returning-level01.png" >/dev/null
 game --data-dir "$data" --level 19 --frames 30 --screenshot "$out/returning-level19.png" >/dev/null
