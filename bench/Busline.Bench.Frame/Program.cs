@@ -121,6 +121,7 @@ void Bytes(bool windowed, bool sample)
 {
     using var kinds = sample ? new AllocationSampler() : null;
     var line = new List<string>();
+    int frames = windowed ? (sample ? 2000 : 300) : 3000;
     foreach (int level in windowed ? new[] { 1, 10, 20 } : Enumerable.Range(1, 20))
     {
         using var stage = Stage.Open(SceneNames.Gameplay, level, settle: 0);
@@ -134,17 +135,22 @@ void Bytes(bool windowed, bool sample)
             if (windowed) stage.Draw(renderer, ui);
         }
         for (int i = 0; i < 300; i++) Frame();
-        int frames = windowed ? (sample ? 2000 : 300) : 3000;
         kinds?.Start();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) Frame();
+        int allocating = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            Frame();
+            if (GC.GetAllocatedBytesForCurrentThread() != start) allocating++;
+        }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         kinds?.Stop();
-        line.Add($"{level}:{bytes / (double)frames:F0}");
+        line.Add($"{level}:{bytes / (double)frames:F0}/{allocating}");
         if (kinds is not null) line[^1] += $" ({kinds.Summary()})";
         kinds?.Clear();
     }
-    Console.WriteLine($"bytes a frame, {(windowed ? "windowed" : "headless")}, driving, level:bytes{(sample ? " (kinds allocated, sampled about every 100 kB)" : "")}: {string.Join(sample ? "\n  " : " ", line)}");
+    Console.WriteLine($"bytes a frame, {(windowed ? "windowed" : "headless")}, driving, level:bytes/frames that allocated of {frames}{(sample ? " (kinds allocated, sampled about every 100 kB)" : "")}: {string.Join(sample ? "\n  " : " ", line)}");
 }
 
 // Start-up to the first menu frame, and how soon the headless game reaches optimised code, from the game's own executable.
