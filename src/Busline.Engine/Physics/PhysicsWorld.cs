@@ -209,7 +209,6 @@ public sealed partial class PhysicsWorld : IDisposable
                 own.IgnoreCCD = true;
                 var fixture = own.CreateFixture(collider.CreateShape(1f, Vector3.Zero, 0f));
                 Configure(fixture, collider, CollisionLayer.Default);
-                MeasureForSweeps(fixture, null);
                 collider.OwnBody = own;
                 collider.SyncedVersion = t.Version;
                 _staticColliders.Add(collider);

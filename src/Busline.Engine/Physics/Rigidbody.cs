@@ -67,11 +67,8 @@ public sealed class Rigidbody : Component
 
     /// <summary>Swept against what it may hit between two steps, so that a fast body never passes through a thin wall.
     /// A slow body (a town car) can go without: the sweep costs time and garbage whenever it drives close to something
-    /// solid. Even a continuous body is swept only on the steps where it moves fast enough to need it.</summary>
+    /// solid. Even a continuous body is swept only on the steps where it comes near enough to something to meet it.</summary>
     public bool Continuous = true;
-
-    /// <summary>The narrowest width of the body's solid shapes, in metres (infinite before it has one).</summary>
-    internal float SweepThickness { get; set; } = float.PositiveInfinity;
 
     /// <summary>How far the body's solid shapes reach from its origin, in metres.</summary>
     internal float SweepRadius { get; set; }

@@ -15,7 +15,8 @@ public class SteadyGarbageTests
         protected internal override void OnTriggerEnter(Collider other) => Enters++;
     }
 
-    /// <summary>A bus at 15 m/s along a kerb of posts a hand's breadth away, past loose cones, through a volume every 10 m.</summary>
+    /// <summary>A bus at 15 m/s along a row of posts and a row of loose cones, each 15 cm from its sides (near enough
+    /// for the physics to weigh a sweep), through a volume every 10 m.</summary>
     private static (Rigidbody Bus, EnterCount Volumes) Street(Scene scene)
     {
         var bus = scene.CreateObject("bus");
@@ -25,7 +26,7 @@ public class SteadyGarbageTests
         for (int i = 0; i < 60; i++)
         {
             var post = scene.CreateObject("post");
-            post.Transform.Position = new Vector3(1.35f, 0, 5 * i);
+            post.Transform.Position = new Vector3(1.475f, 0, 5 * i);
             post.Add(new BoxCollider { Size = new Vector3(0.15f, 1, 0.15f) });
             var cone = scene.CreateObject("cone");
             cone.Transform.Position = new Vector3(-1.6f, 0, 5 * i + 2.5f);
