@@ -62,6 +62,7 @@ public sealed class DistrictTests
             Assert.DoesNotContain(Descendants(piece), o => o.GetComponent<BoxCollider>() is not null);
             Assert.DoesNotContain(file.Roads, r => r.DistanceTo(at) < r.Width / 2);
             Assert.DoesNotContain(file.Volumes, v => Inside(at, v));
+            Assert.DoesNotContain(file.Water, w => w.Covers(at, Waterside.QuayWidth));
         }
         var buildings = Children(root).Where(o => o.Name == PropKinds.Building).ToList();
         Assert.Equal(file.Props.Count(p => p.Kind == PropKinds.Building), buildings.Count);

@@ -66,6 +66,28 @@ public class LevelBoundsTests
         }
     }
 
+    /// <summary>A drive at full throttle straight at each basin of the steel yard's docks, from the road beside it,
+    /// stops at the railing on the quay.</summary>
+    [Fact]
+    public void The_bus_stops_at_the_quay_and_never_reaches_the_water()
+    {
+        const int steelYard = 7;
+        using var game = TestGame.InLevel(steelYard);
+        var file = LevelCatalog.LoadAll(game.Log).Levels[steelYard].File;
+        Assert.NotEmpty(file.Water);
+        foreach (var water in file.Water)
+        {
+            // Across the basin's middle, from whichever long side faces the road.
+            var near = new[] { -1f, 1f }.Select(side => new Vector2(side * water.Size.X / 2, 0))
+                .MinBy(edge => file.Roads.Min(r => r.DistanceTo(water.ToGround(edge))));
+            var edge = water.ToGround(near);
+            var @out = Vector2.Normalize(edge - water.Position);
+            var end = DriveAt(game, edge + @out * 10f, -@out); // from the far lane of the road beside it
+            float past = Vector2.Dot(end - edge, -@out);
+            Assert.True(past < 0f, $"the bus came to {end}, {past:0.0} m past the water's edge at {edge}");
+        }
+    }
+
     /// <summary>No barrier stands in a trigger volume, on the route, or in a bus pose, in any level.</summary>
     [Fact]
     public void Barriers_keep_off_the_volumes_and_the_route_of_every_level()

@@ -92,6 +92,11 @@ public sealed class LevelFileTests
         { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"lightHeight\": 95 }", 3, "environment.lightHeight", "outside 0 to 90" },
         { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"lightHeight\": \"high\" }", 3, "environment.lightHeight", "wrong kind" },
         { "\"district\": \"market\"", "\"district\": \"market\", \"environment\": { \"time\": \"night\", \"stars\": true }", 3, "environment.stars", "not a field" },
+        { "\"route\"", "\"water\": [ { \"position\": [5, 0], \"size\": [20, 20] } ], \"route\"", 20, "water[0].position", "lies on roads[0] or its pavements" },
+        { "\"route\"", "\"water\": [ { \"position\": [140, 0], \"size\": [30, 30] } ], \"route\"", 20, "water[0].size", "reaches beyond the field's boundary wall" },
+        { "\"route\"", "\"water\": [ { \"position\": [30, 0], \"size\": [3, 20] } ], \"route\"", 20, "water[0].size", "[3, 20]: each side must be 6 to 400 metres" },
+        { "[[-3, -50], [-3, 55]]", "[[-3, -50], [24, 0], [-3, 55]], \"water\": [ { \"position\": [30, 0], \"size\": [8, 8] } ]", 20, "water[0].position", "within 4 m of the route between route[0] and route[1]" },
+        { "\"route\"", "\"water\": [ { \"position\": [30, 0], \"size\": [10, 10], \"depth\": 3 } ], \"route\"", 20, "water[0].depth", "not a field" },
     };
 
     /// <summary>A bay the bus backs into: the party bay of the night market, the route driving past it and backing in.</summary>

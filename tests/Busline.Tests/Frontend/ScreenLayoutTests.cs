@@ -72,7 +72,7 @@ public class ScreenLayoutTests
                 game.Runtime.Ui.InterfaceScale = size;
                 game.Step(2); // a screen that rearranges itself for the new size does so in a frame; its widgets move the next
                 faults.AddRange(Faults(game).Select(f => $"{window.X}x{window.Y} at {size * 100} %: {f}"));
-                foreach (var pages in game.Scene.All<SettingsPages>().Where(p => p.Paging))
+                foreach (var pages in game.Scene.All<CardPages>().Where(p => p.Paging))
                     for (int page = 1; page < pages.PageCount; page++) // every page of a card whose rows page
                     {
                         pages.Show(page);

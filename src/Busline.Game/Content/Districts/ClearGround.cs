@@ -6,7 +6,7 @@ namespace Busline.Game.Content.Districts;
 /// <summary>
 /// The ground that generated scenery keeps off: every trigger volume, bus pose, stop marker, waiting passenger and
 /// the walk to the door, the single objects and their paths, every road's asphalt and every placed prop but the
-/// plain buildings, with room to spare around each.
+/// plain buildings, and the water and its quay, with room to spare around each.
 /// </summary>
 internal sealed class ClearGround
 {
@@ -56,6 +56,8 @@ internal sealed class ClearGround
             float room = prop.Kind == PropKinds.Island ? PropKinds.IslandDiameter(prop) / 2 + 1f : PropRoom.GetValueOrDefault(prop.Kind, AroundPoint);
             g._circles.Add((Flat(prop.Position), room));
         }
+        foreach (var w in file.Water)
+            g._boxes.Add((w.Position, w.Size / 2 + new Vector2(Waterside.QuayWidth + 0.5f), w.Yaw));
         foreach (var prop in file.Props.Where(p => p.Kind == PropKinds.Building))
             g._boxes.Add((Flat(prop.Position), new Vector2(prop.Size?.X ?? 10f, prop.Size?.Z ?? 10f) / 2 + new Vector2(0.5f), prop.Yaw));
         return g;

@@ -21,6 +21,7 @@ internal static class DistrictScenery
     {
         var district = DistrictCatalog.Of(file.District);
         var clear = dressed ? ClearGround.Of(file) : null;
+        Waterside.Build(scene, root, file, district, dressed);
         int n = 0;
         foreach (var prop in file.Props)
         {

@@ -55,6 +55,9 @@ public sealed record LevelFile
     /// <summary>Scenery: buildings, shelters, booths, cones, trees.</summary>
     public IReadOnlyList<Prop> Props { get; init; } = [];
 
+    /// <summary>Basins of open water in the field, each with a quay and a railing round it; solid.</summary>
+    public IReadOnlyList<Water> Water { get; init; } = [];
+
     /// <summary>The par time in seconds: the autopilot's time from the start to the finish with the city bus, and a fifth
     /// more (<c>bench/Busline.Bench.Par</c> writes it). Beating it earns the second star. Optional: a level without one
     /// gives one star for finishing.</summary>

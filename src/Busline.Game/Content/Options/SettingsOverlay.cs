@@ -24,8 +24,8 @@ public static class SettingsOverlay
         if (scene.Find(CanvasName)?.GetComponent<SettingsPanel>() is { } built) return built;
         var canvas = Ui.Canvas(scene, CanvasName, SortOrder);
         var panel = canvas.Add(new SettingsPanel());
-        var pages = canvas.Add(new SettingsPages { Panel = panel, CardSize = CardSize });
         var root = Ui.Backdrop(canvas, "Settings Panel", UiKit.Shade);
+        var pages = canvas.Add(new CardPages { Root = root, TabButtons = panel.tabs, CurrentTab = () => panel.Page, CardSize = CardSize });
         panel.root = root;
         var card = UiKit.Card(root, "Settings Card", Ui.Center, Vector2.Zero, CardSize);
         pages.Card = card.Require<Image>();
@@ -49,27 +49,14 @@ public static class SettingsOverlay
         }
         pages.Close = Ui.Button(card, "Close", Ui.BottomLeft, new Vector2(40, -24), new Vector2(200, 56), panel.Close, nameof(SettingsPanel.Close),
             Palette.ButtonBlue, 28, name: "Settings Close").OnEscape();
-        PageButtons(card, pages);
+        PageButtons.Add(card, pages);
         root.SetActive(false);
         return panel;
     }
 
-    /// <summary>The row pages' buttons and caption, shown only while the rows page (see <see cref="SettingsPages"/>).</summary>
-    private static void PageButtons(GameObject card, SettingsPages pages)
+    private static CardPages.Tab RowsPage(GameObject body, SettingsPanel panel, string page)
     {
-        pages.Previous = UiKit.Arrow(card, "<", Ui.TopLeft, Vector2.Zero, pages.PreviousPage, nameof(SettingsPages.PreviousPage));
-        pages.Previous.Shortcut = Key.PageUp;
-        pages.Caption = Ui.Label(card, "", Ui.TopLeft, Vector2.Zero, new Vector2(140, 44), 20, Palette.TextLight, name: "Rows Caption");
-        pages.Next = UiKit.Arrow(card, ">", Ui.TopLeft, Vector2.Zero, pages.NextPage, nameof(SettingsPages.NextPage));
-        pages.Next.Shortcut = Key.PageDown;
-        pages.Previous.GameObject.SetActive(false);
-        pages.Caption.GameObject.SetActive(false);
-        pages.Next.GameObject.SetActive(false);
-    }
-
-    private static SettingsPages.Tab RowsPage(GameObject body, SettingsPanel panel, string page)
-    {
-        var tab = new SettingsPages.Tab();
+        var tab = new CardPages.Tab();
         int n = 0;
         // Rows share the room between the tabs and the Close button: 70 px apart, closer on a long page.
         float pitch = MathF.Min(70f, 396f / SettingRows.Rows.Count(r => r.Page == page));
@@ -88,9 +75,9 @@ public static class SettingsOverlay
         return tab;
     }
 
-    private static SettingsPages.Tab ControlsPage(GameObject body, SettingsPanel panel, SettingsPages pages)
+    private static CardPages.Tab ControlsPage(GameObject body, SettingsPanel panel, CardPages pages)
     {
-        var tab = new SettingsPages.Tab { Columns = [0f, 0.34f, 0.56f, 0.78f] };
+        var tab = new CardPages.Tab { Columns = [0f, 0.34f, 0.56f, 0.78f], RowHeight = 30f, Pitch = 34f };
         string[] heads = ["Action", "Key", "Other key", "Pad"];
         float[] columns = [70, 440, 620, 800];
         for (int c = 0; c < heads.Length; c++)

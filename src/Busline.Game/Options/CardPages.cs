@@ -5,31 +5,42 @@ using Busline.Engine.UI;
 namespace Busline.Game.Options;
 
 /// <summary>
-/// The settings card at a large interface size: where the card as built would not fit the screen (and so would be
-/// shrunk, taking its text back down with it), it is laid out again to fill the screen at full size, and each tab's
-/// rows show a few at a time, as many as fit, with "Rows 1-4 of 11" and a page button on each side at its foot. Page Up
+/// A card of rows (the settings, the controls help) at a large interface size: where the card as built would not fit
+/// the screen (and so would be shrunk, taking its text back down with it), it is laid out again to fill the screen at
+/// full size, and each tab's rows show a few at a time, as many as fit, with "Rows 1-4 of 11" and a page button on each side at its foot. Page Up
 /// and Page Down and a click turn the page; the focus moving down past the last row shown (or up past the first)
 /// turns it too, to the row next to it. Where the card fits, every row shows as built and the page buttons are gone.
 /// </summary>
-public sealed class SettingsPages : Component
+public sealed class CardPages : Component
 {
     /// <summary>Room round the card, between its edge and the tabs and rows, and between rows, in reference units.</summary>
     private const float Edge = 8f, Margin = 16f, Gap = 8f;
 
-    /// <summary>Height of the tabs, the foot's buttons, a settings row and a row of the key table.</summary>
-    private const float TabHeight = 44f, FootHeight = 44f, RowHeight = 44f, TableRowHeight = 30f;
+    /// <summary>Height of the tabs (or the heading) and of the foot's buttons.</summary>
+    private const float TabHeight = 44f, FootHeight = 44f;
 
     /// <summary>One tab's rows: each row is its widgets from left to right, laid out in <see cref="Columns"/> (shares
-    /// of the card's inner width where each widget starts); <see cref="Heads"/> name the columns of a table.</summary>
+    /// of the card's inner width where each widget starts; a row with fewer widgets spans to the edge with its last);
+    /// <see cref="Heads"/> name the columns of a table.</summary>
     public sealed class Tab
     {
         public List<Widget[]> Rows = [];
         public List<Widget> Heads = [];
         public float[] Columns = [0f, 0.6f];
+        public float RowHeight = 44f, Pitch = 52f;
         public bool IsTable => Heads.Count > 0;
     }
 
-    public SettingsPanel? Panel;
+    /// <summary>The card's panel: shown while the card is open.</summary>
+    public GameObject? Root;
+
+    /// <summary>The tab buttons across the card's top, and which tab shows; a card of one tab has none.</summary>
+    public List<Button> TabButtons = [];
+    public Func<int> CurrentTab = () => 0;
+
+    /// <summary>A card with no tabs: its title, which goes where the tabs would.</summary>
+    public Widget? Heading;
+
     public Widget? Card;
     public Vector2 CardSize;
     public List<Tab> Tabs = [];
@@ -56,7 +67,7 @@ public sealed class SettingsPages : Component
 
     public int PageCount => Math.Max(1, (CurrentRows.Count + PerPage - 1) / PerPage);
 
-    private Tab? Current => Panel is { } p && p.Page < Tabs.Count ? Tabs[p.Page] : null;
+    private Tab? Current => CurrentTab() is var t && t >= 0 && t < Tabs.Count ? Tabs[t] : null;
 
     private List<Widget[]> CurrentRows => Current?.Rows ?? [];
 
@@ -73,10 +84,11 @@ public sealed class SettingsPages : Component
 
     protected override void OnUpdate()
     {
-        if (Panel is not { IsOpen: true } panel) return;
+        if (Root is not { ActiveSelf: true }) return;
         var canvas = Runtime.Ui.CanvasRect;
-        if (panel.Page != _laidOutTab) Page = 0;
-        if (canvas.Width != _laidOutWidth || canvas.Height != _laidOutHeight || panel.Page != _laidOutTab || Page != _laidOutPage) LayOut();
+        int tab = CurrentTab();
+        if (tab != _laidOutTab) Page = 0;
+        if (canvas.Width != _laidOutWidth || canvas.Height != _laidOutHeight || tab != _laidOutTab || Page != _laidOutPage) LayOut();
         if (Paging) FollowFocus();
         _focusBefore = Runtime.Ui.Focused;
     }
@@ -115,9 +127,9 @@ public sealed class SettingsPages : Component
 
     private void LayOut()
     {
-        if (Card is null || Panel is null) return;
+        if (Card is null) return;
         var canvas = Runtime.Ui.CanvasRect;
-        (_laidOutWidth, _laidOutHeight, _laidOutTab) = (canvas.Width, canvas.Height, Panel.Page);
+        (_laidOutWidth, _laidOutHeight, _laidOutTab) = (canvas.Width, canvas.Height, CurrentTab());
         Paging = canvas.Width < CardSize.X + 2 * Edge || canvas.Height < CardSize.Y + 2 * Edge;
         foreach (var w in AllPlaced()) Keep(w);
         if (!Paging)
@@ -136,7 +148,8 @@ public sealed class SettingsPages : Component
         float width = canvas.Width - 2 * Edge, height = canvas.Height - 2 * Edge, inner = width - 2 * Margin;
         Card.Size = new Vector2(width, height);
         foreach (var w in WideOnly) w.GameObject.SetActive(false);
-        var tabs = Panel.tabs;
+        var tabs = TabButtons;
+        if (Heading is not null) At(Heading, Margin + 8f, 8f, inner - 8f, TabHeight + 4f);
         float tabPitch = inner / Math.Max(1, tabs.Count);
         for (int i = 0; i < tabs.Count; i++) At(tabs[i], Margin + i * tabPitch, 10f, tabPitch - Gap, TabHeight);
 
@@ -151,10 +164,10 @@ public sealed class SettingsPages : Component
         foreach (var tab in Tabs)
         {
             if (tab != current) continue;
-            float rowsTop = top, rowHeight = tab.IsTable ? TableRowHeight : RowHeight, pitch = rowHeight + (tab.IsTable ? 4f : Gap);
+            float rowsTop = top, rowHeight = tab.RowHeight, pitch = tab.Pitch;
             if (tab.IsTable)
             {
-                for (int c = 0; c < tab.Heads.Count; c++) At(tab.Heads[c], Margin + 8f + tab.Columns[c] * inner, top, ColumnWidth(tab, c, inner), 26f);
+                for (int c = 0; c < tab.Heads.Count; c++) At(tab.Heads[c], Margin + 8f + tab.Columns[c] * inner, top, ColumnWidth(tab, c, tab.Heads.Count, inner), 26f);
                 rowsTop += 30f;
             }
             PerPage = Math.Max(1, (int)((bottom - rowsTop + (pitch - rowHeight)) / pitch));
@@ -168,7 +181,7 @@ public sealed class SettingsPages : Component
                     var w = tab.Rows[r][c];
                     w.GameObject.SetActive(shown);
                     float x = Margin + tab.Columns[c] * inner + (c == 0 ? 8f : 0f);
-                    At(w, x, y, ColumnWidth(tab, c, inner) - (c == 0 ? 8f : 0f), rowHeight);
+                    At(w, x, y, ColumnWidth(tab, c, tab.Rows[r].Length, inner) - (c == 0 ? 8f : 0f), rowHeight);
                 }
             }
         }
@@ -178,9 +191,10 @@ public sealed class SettingsPages : Component
             Caption.Value = $"Rows {Page * PerPage + 1}-{Math.Min(CurrentRows.Count, (Page + 1) * PerPage)} of {CurrentRows.Count}";
     }
 
-    /// <summary>A column's width: up to the next column's start (less a gap), or to the card's inner edge.</summary>
-    private static float ColumnWidth(Tab tab, int column, float inner) =>
-        column + 1 < tab.Columns.Length ? (tab.Columns[column + 1] - tab.Columns[column]) * inner - Gap : (1f - tab.Columns[column]) * inner;
+    /// <summary>A column's width: up to the next column's start (less a gap), or to the card's inner edge for the
+    /// last of a row of <paramref name="count"/>.</summary>
+    private static float ColumnWidth(Tab tab, int column, int count, float inner) =>
+        column + 1 < Math.Min(count, tab.Columns.Length) ? (tab.Columns[column + 1] - tab.Columns[column]) * inner - Gap : (1f - tab.Columns[column]) * inner;
 
     private void Shown(bool paging)
     {
@@ -192,8 +206,8 @@ public sealed class SettingsPages : Component
     private IEnumerable<Widget> AllPlaced()
     {
         if (Card is not null) yield return Card;
-        if (Panel is not null)
-            foreach (var t in Panel.tabs) yield return t;
+        if (Heading is not null) yield return Heading;
+        foreach (var t in TabButtons) yield return t;
         foreach (var w in new Widget?[] { Close, Reset, Previous, Next, Caption })
             if (w is not null) yield return w;
         foreach (var tab in Tabs)
