@@ -31,7 +31,7 @@ public static class MainMenuScene
         // The title and the buttons stand together, so a large interface size shrinks them as one to the screen's height.
         var stack = Ui.Group(canvas, "Menu Buttons", Ui.TopLeft, Vector2.Zero, new Vector2(460, 600));
         canvas.Add(new ShadeBand { Band = shade, Content = stack.Require<Engine.UI.Image>() });
-        UiKit.Title(stack, "BUSLINE", "City bus driving", Ui.TopLeft, new Vector2(60, 48), Engine.UI.TextAlign.Left, 84);
+        UiKit.Title(stack, "BUSLINE", "City bus driving", Ui.TopLeft, new Vector2(60, 48), Engine.UI.TextAlign.Left, 84, width: 400);
         menu.totalcoins = UiKit.CoinBadge(canvas, Ui.TopRight, new Vector2(-36, 36));
 
         var column = new Vector2(60, 250);

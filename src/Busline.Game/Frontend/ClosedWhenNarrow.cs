@@ -1,4 +1,5 @@
 using Busline.Engine.Scenes;
+using Busline.Engine.UI;
 
 namespace Busline.Game.Frontend;
 
@@ -12,7 +13,8 @@ public sealed class ClosedWhenNarrow : Component
 {
     public GameObject? Card;
 
-    /// <summary>Below this width of the screen, in reference units, the card starts closed.</summary>
+    /// <summary>Below this width of the screen, in reference units, the card starts closed (and on a screen shorter than
+    /// a 16:9 one that wide; see <see cref="CompactPlace.IsNarrow"/>).</summary>
     public float BelowWidth;
 
     private bool _decided;
@@ -21,6 +23,7 @@ public sealed class ClosedWhenNarrow : Component
     {
         if (_decided) return;
         _decided = true;
-        if (Card is not null && Runtime.Ui.CanvasRect.Width < BelowWidth) Card.SetActive(false);
+        var canvas = Runtime.Ui.CanvasRect;
+        if (Card is not null && CompactPlace.IsNarrow(canvas.Width, canvas.Height, BelowWidth)) Card.SetActive(false);
     }
 }

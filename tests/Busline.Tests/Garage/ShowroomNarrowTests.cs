@@ -15,7 +15,8 @@ public class ShowroomNarrowTests
     {
         { 1280, 720, 1f, true },
         { 1024, 576, 1f, true },
-        { 2560, 1080, 1.25f, true }, // a wide window: room beside the bus even at a larger size
+        { 2560, 1080, 1f, true },
+        { 2560, 1080, 1.25f, false }, // wide but short: laid out as the narrow screen of its height
         { 1280, 720, 1.25f, false },
         { 1280, 720, 2f, false },
         { 1024, 576, 2f, false },
