@@ -3,6 +3,7 @@ using Busline.Engine.Device;
 using Busline.Engine.Rendering;
 using Busline.Engine.Scenes;
 using Busline.Game.Autopilot;
+using Busline.Game.Content.Districts;
 using Busline.Game.Content.Levels;
 using Busline.Game.Content.Traffic;
 using Busline.Game.Guidance;
@@ -21,7 +22,7 @@ public sealed class LevelTrafficTests
     public static TheoryData<int> LevelIndices => [.. Enumerable.Range(0, 20)];
 
     /// <summary>Every point of every lane that lies in a stop or bay is in a stretch the cars keep out of while the bus
-    /// comes, no car starts in such a stretch, and nobody walks on a road.</summary>
+    /// comes, no car starts in such a stretch, no lane runs into a road-closed barrier, and nobody walks on a road.</summary>
     [Theory, MemberData(nameof(LevelIndices))]
     public void The_traffic_keeps_out_of_every_stop_and_bay_and_people_keep_off_the_roads(int index)
     {
@@ -29,6 +30,12 @@ public sealed class LevelTrafficTests
         var plan = TrafficPlan.Of(file);
         var stops = file.Volumes.Where(v => TrafficPlan.IsStop(v.Tag)).ToList();
         var faults = new List<string>();
+        var clear = ClearGround.Of(file);
+        var barriers = new RoadNetwork(file.Roads).Ends.Where(e => !e.Joined)
+            .Select(e => (End: e, Back: LevelBounds.SetBack(file, clear, e.Point, e.Inward, e.Width)))
+            .Where(b => b.Back is not null)
+            .Select(b => (b.End.Point - b.End.Inward * b.Back!.Value, b.End.Inward, b.End.Width / 2f + LevelRoads.Kerb + LevelRoads.Pavement))
+            .ToList();
         foreach (var lane in plan.Lanes)
         {
             var line = new RouteLine(lane.Loop ? [.. lane.Points, lane.Points[0]] : lane.Points);
@@ -39,6 +46,14 @@ public sealed class LevelTrafficTests
                 foreach (var stop in stops.Where(v => InBox(at, v, TrafficPlan.CarHalfWidth)))
                     if (!Guarded(s, stop)) faults.Add($"a lane passes \"{stop.Tag}\" unguarded at {at}");
             }
+            foreach (var (centre, inward, half) in barriers)
+                for (float s = 0; s < line.Length; s += 0.5f)
+                {
+                    var d = line.PointAt(s) - centre;
+                    if (MathF.Abs(Vector2.Dot(d, inward)) < LevelBounds.BarrierDepth / 2f + TrafficPlan.CarHalfWidth
+                        && MathF.Abs(d.X * inward.Y - d.Y * inward.X) < half)
+                        faults.Add($"a lane runs into the road-closed barrier at {centre}");
+                }
             foreach (float s in lane.Cars)
                 if (lane.Zones.Any(z => Within(s, z, line.Length, lane.Loop))) faults.Add($"a car starts in a stretch the bus may need at {line.PointAt(s)}");
         }

@@ -98,13 +98,8 @@ internal static class LevelBounds
     {
         float half = roadWidth / 2 + LevelRoads.Kerb + LevelRoads.Pavement;
         var across = new Vector2(inward.Y, -inward.X);
-        Vector2? placed = null;
-        for (float back = BarrierDepth / 2 + 0.2f; back <= MostSetBack; back += SetBackStep)
-        {
-            var at = end - inward * back;
-            if (!Blocks(file, clear, at, across, half)) { placed = at; break; }
-        }
-        if (placed is not { } centre) return;
+        if (SetBack(file, clear, end, inward, roadWidth) is not { } back) return;
+        var centre = end - inward * back;
 
         var o = scene.CreateObject("Road Closed", root);
         o.Transform.Position = Ground(centre, network.HeightAt(centre)); // on a raised road's end, at its height
@@ -131,6 +126,18 @@ internal static class LevelBounds
                 Part(scene, o, "Fence Post", new(side * (half + x), 0.65f, 0), new(0.12f, 1.3f, 0.12f), Palette.Danger, unlit: true);
             o.Add(new BoxCollider { Center = new(mid, 0.65f, 0), Size = new(reach, 1.3f, 0.4f) });
         }
+    }
+
+    /// <summary>Metres back from the road end at <paramref name="end"/> (<paramref name="inward"/> pointing back into its
+    /// road) to the middle of the barrier across it, stepped back until it keeps clear of the play; null when it is left
+    /// out. The traffic's turning places keep clear of it.</summary>
+    public static float? SetBack(LevelFile file, ClearGround clear, Vector2 end, Vector2 inward, float roadWidth)
+    {
+        float half = roadWidth / 2 + LevelRoads.Kerb + LevelRoads.Pavement;
+        var across = new Vector2(inward.Y, -inward.X);
+        for (float back = BarrierDepth / 2 + 0.2f; back <= MostSetBack; back += SetBackStep)
+            if (!Blocks(file, clear, end - inward * back, across, half)) return back;
+        return null;
     }
 
     /// <summary>Whether a barrier centred on <paramref name="at"/> and reaching <paramref name="half"/> metres either way

@@ -28,9 +28,6 @@ internal sealed partial class TrafficPlan
     /// the route's line at least.</summary>
     private const float StrollLength = 10f, StrollRouteRoom = 12f;
 
-    /// <summary>Metres from a side street's dead end to a crossing at least: clear of the cars' turning place.</summary>
-    private const float DeadEndRoom = 10f;
-
     /// <summary>Crossings on the straight roads the route drives, spread along the route, where the road is flat, clear of
     /// junctions, corners, volumes, props and what stands on the pavements.</summary>
     private void ZebraCrossings()
@@ -78,7 +75,9 @@ internal sealed partial class TrafficPlan
         {
             var road = _file.Roads[r];
             if (_driven[r] || !road.IsStraight) continue;
-            float Margin(bool atFrom) => _network.Ends[2 * r + (atFrom ? 0 : 1)].Joined ? road.Width / 2f + JunctionRoom : DeadEndRoom;
+            // At a dead end, clear of the cars' turning place.
+            float Margin(bool atFrom) => _network.Ends[2 * r + (atFrom ? 0 : 1)] is var end && end.Joined ? road.Width / 2f + JunctionRoom
+                : TurnBack(end.Point) + CarHalfLength + CrossingHalfBand + 1f;
             for (float s = Margin(true); s + StrollLength <= road.Length - Margin(false); s += 2f)
                 if (StrollAt(road, s, clear) is { } stroll)
                 {

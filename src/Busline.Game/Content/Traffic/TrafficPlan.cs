@@ -248,22 +248,42 @@ internal sealed partial class TrafficPlan
     /// False when too little of the street is left.</summary>
     private bool Shorten(List<Vector2> line)
     {
-        float Back(Vector2 tip)
-        {
-            float back = TurnRadius + 0.5f;
-            for (int i = 0; i < _file.Roads.Count; i++)
-                if (_driven[i] && _file.Roads[i].DistanceTo(tip) < _file.Roads[i].Width / 2f + 0.5f)
-                    back = MathF.Max(back, _file.Roads[i].Width / 2f + TurnRadius + 3f);
-            return back;
-        }
         float length = Length(line);
-        float from = Back(line[0]), to = length - Back(line[^1]);
+        float from = TurnBack(line[0]), to = length - TurnBack(line[^1]);
         if (to - from < 10f) return false;
         var part = Ground.Part(line, from, to);
         line.Clear();
         line.AddRange(part);
         return line.Count >= 2;
     }
+
+    /// <summary>Metres a side street's lanes are drawn back from its end at <paramref name="tip"/> to where their turning
+    /// place fits: clear of the bus's road, and short of the road-closed barrier across a dead end (the turn reaches
+    /// about two of its radii on from where it starts).</summary>
+    private float TurnBack(Vector2 tip)
+    {
+        float back = TurnRadius + 0.5f;
+        for (int i = 0; i < _file.Roads.Count; i++)
+            if (_driven[i] && _file.Roads[i].DistanceTo(tip) < _file.Roads[i].Width / 2f + 0.5f)
+                back = MathF.Max(back, _file.Roads[i].Width / 2f + TurnRadius + 3f);
+        foreach (var end in _network.Ends)
+            if (!end.Joined && Vector2.Distance(end.Point, tip) < 0.1f
+                && LevelBounds.SetBack(_file, Clear, end.Point, end.Inward, end.Width) is { } barrier)
+                back = MathF.Max(back, barrier + LevelBounds.BarrierDepth / 2f + 2f * TurnRadius + CarHalfWidth + 0.5f);
+        return back;
+    }
+
+    private ClearGround? _clear;
+    private List<(Vector2 Centre, Vector2 Inward, float Half)>? _barriers;
+
+    /// <summary>The road-closed barriers across the level's dead ends: middle, the way back into the road, half the length.</summary>
+    private List<(Vector2 Centre, Vector2 Inward, float Half)> Barriers => _barriers ??= [.. _network.Ends.Where(e => !e.Joined)
+        .Select(e => (End: e, Back: LevelBounds.SetBack(_file, Clear, e.Point, e.Inward, e.Width)))
+        .Where(b => b.Back is not null)
+        .Select(b => (b.End.Point - b.End.Inward * b.Back!.Value, b.End.Inward, b.End.Width / 2f + LevelRoads.Kerb + LevelRoads.Pavement))];
+
+    /// <summary>The ground the level's scenery keeps off, worked out once.</summary>
+    private ClearGround Clear => _clear ??= ClearGround.Of(_file);
 
     /// <summary>A half circle from the right lane round to the other, ahead of <paramref name="tip"/>.</summary>
     private static IEnumerable<Vector2> Turn(Vector2 tip, Vector2 forward, float offset)
@@ -303,6 +323,12 @@ internal sealed partial class TrafficPlan
         const float body = CarHalfLength + 0.3f;
         // The cars keep to level ground: a raised road is for the bus.
         if (IsRaised(at)) return true;
+        foreach (var (centre, inward, half) in Barriers)
+        {
+            var d = at - centre;
+            if (MathF.Abs(Vector2.Dot(d, inward)) < LevelBounds.BarrierDepth / 2f + body && MathF.Abs(d.X * inward.Y - d.Y * inward.X) < half + CarHalfWidth)
+                return true;
+        }
         foreach (var v in _file.Volumes)
             if (!IsStop(v.Tag) && IsSensitive(v.Tag) && Ground.InBox(at, Ground.Flat(v.Position), new Vector2(v.Size.X, v.Size.Z) / 2f, v.Yaw, body))
                 return true;
