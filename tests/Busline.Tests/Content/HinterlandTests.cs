@@ -40,8 +40,9 @@ public sealed class HinterlandTests
             }
     }
 
-    /// <summary>Seen from the streets, the ground well behind them is built on: almost every point of it that is
-    /// more than 60 m from a road, clear of the water and of the field's walls, has a block within 40 m.</summary>
+    /// <summary>Seen from the streets, the ground behind their frontages is built on: almost every point from 10 to
+    /// 45 m behind the setback of the nearest road, off the water, the landmarks and the file's buildings, has a
+    /// block within 20 m.</summary>
     [Theory, MemberData(nameof(Levels))]
     public void The_ground_behind_the_streets_is_built_over(int level)
     {
@@ -50,15 +51,18 @@ public sealed class HinterlandTests
         var centres = Blocks(game, level).Select(b => b.Corners.Aggregate(Vector2.Zero, (s, c) => s + c) / 4).ToList();
         var (min, max) = LevelRoads.Field(file.Roads);
         int open = 0, built = 0;
-        for (float x = min.X + 20; x < max.X - 20; x += 10)
-            for (float z = min.Y + 20; z < max.Y - 20; z += 10)
+        for (float x = min.X + 20; x < max.X - 20; x += 8)
+            for (float z = min.Y + 20; z < max.Y - 20; z += 8)
             {
                 var p = new Vector2(x, z);
-                if (file.Roads.Any(r => r.DistanceTo(p) < 60f) || file.Water.Any(w => w.Covers(p, 10f))) continue;
+                float behind = file.Roads.Min(r => r.DistanceTo(p) - r.Width / 2) - Hinterland.Setback;
+                if (behind is < 10f or > 45f || file.Water.Any(w => w.Covers(p, 10f)) || file.Landmarks.Any(l => l.Plot.Covers(p, 10f))
+                    || file.Props.Any(b => b.Kind == PropKinds.Building && Vector2.Distance(Flat(b.Position), p) < 20f)) continue;
                 open++;
-                if (centres.Any(c => Vector2.Distance(c, p) < 40f)) built++;
+                if (centres.Any(c => Vector2.Distance(c, p) < 20f)) built++;
             }
-        Assert.True(built >= open * 0.9f, $"{built} of {open} points behind the streets have a block near");
+        Assert.True(open > 50, $"only {open} points behind the streets");
+        Assert.True(built >= open * 0.85f, $"{built} of {open} points behind the streets have a block near");
     }
 
     private static List<(string Name, Vector2[] Corners)> Blocks(TestGame game, int level)

@@ -72,7 +72,7 @@ internal static class Hinterland
             case BuildingStyle.Detached:
                 Block(scene, parent, at, yaw, new Vector3(deep * 0.5f, Between(random, 5f, 6.5f), along * 0.45f), walls, SurfaceTexture.Windows, district.Roof, pitched: true);
                 break;
-            case BuildingStyle.Terraces:
+            case BuildingStyle.Terraces or BuildingStyle.OldTown:
                 Block(scene, parent, at, yaw, new Vector3(deep * 0.7f, Between(random, 7f, 10f), along * 1.05f), walls, SurfaceTexture.Windows, district.Roof, pitched: true);
                 break;
             case BuildingStyle.Civic:
