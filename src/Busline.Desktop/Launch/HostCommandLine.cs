@@ -25,6 +25,7 @@ internal sealed class HostCommandLine
     private readonly Option<int?> _frames = new("--frames") { Description = "Run N frames, then exit", HelpName = "N" };
     private readonly Option<float?> _seconds = new("--seconds") { Description = "In the window: run N seconds of real time, then exit (with the frame report)", HelpName = "N" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "With --frames: write a PNG of the last frame", HelpName = "FILE" };
+    private readonly Option<string?> _screenshotAt = new("--screenshot-at") { Description = "In the window, with --screenshot FILE: a picture of each level played at these moments, start (a second in) and first-goal (the bus first in a stop, bay or finish), as FILE-NN-MOMENT.png", HelpName = "MOMENTS" };
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: run the frames at a fixed 1/60 s step; with --frames, print the frames per second" };
     private readonly Option<int?> _memoryMb = new("--memory-mb") { Description = "Pretend the machine has N MB of memory", HelpName = "N" };
     private readonly Option<int?> _quality = new("--quality") { Description = "Graphics quality level to start with: 0, 1 or 2", HelpName = "LEVEL" };
@@ -49,7 +50,7 @@ internal sealed class HostCommandLine
         _scene.Description = $"Scene to start in: {string.Join(", ", PlayerScenes)} (default: {sceneNames[0]})";
         _root = new RootCommand("Busline: drive a city bus through twenty levels.")
         {
-            _dataDir, _scene, _frames, _seconds, _screenshot, _headless, _memoryMb, _quality, _level, _bus,
+            _dataDir, _scene, _frames, _seconds, _screenshot, _screenshotAt, _headless, _memoryMb, _quality, _level, _bus,
             _autoplay, _speed, _replay, _controlMode, _checkLevels,
             _dumpSounds, _bench, _renderScale, _uiScale,
         };
@@ -81,9 +82,11 @@ internal sealed class HostCommandLine
         var controlMode = result.GetValue(_controlMode);
         if (controlMode is not (null or MobileControls.TouchButtons or MobileControls.SteeringWheel)) return Expects("--control-mode", controlMode);
         var screenshot = result.GetValue(_screenshot);
+        var (moments, momentsError) = Moments(result, screenshot);
+        if (momentsError is not null) return CommandLineOutcome.Fail(momentsError);
         if (screenshot is not null)
         {
-            if (frames is null) return CommandLineOutcome.Fail("--screenshot needs --frames");
+            if (frames is null && moments == ShotMoments.None) return CommandLineOutcome.Fail("--screenshot needs --frames or --screenshot-at");
             if (result.GetValue(_headless)) return CommandLineOutcome.Fail("--screenshot cannot be used with --headless: nothing is drawn");
             if (string.IsNullOrWhiteSpace(screenshot)) return CommandLineOutcome.Fail("--screenshot needs a file name");
         }
@@ -118,6 +121,7 @@ internal sealed class HostCommandLine
         if (uiScaleError is not null) return CommandLineOutcome.Fail(uiScaleError);
         var (bench, benchError) = Bench(result, autoplay is not null || replay is not null || checkLevels is not null);
         if (benchError is not null) return CommandLineOutcome.Fail(benchError);
+        if (bench is not null && moments != ShotMoments.None) return CommandLineOutcome.Fail("--screenshot-at cannot be used with --bench: the bench keeps to its frames");
         if (bench is not null) level = bench.Level;
 
         string scene = level is not null && _sceneNames.Contains(GameplayScene) ? GameplayScene : _sceneNames[0];
@@ -141,6 +145,7 @@ internal sealed class HostCommandLine
             Bench = bench,
             RenderScale = renderScale,
             UiScale = uiScale,
+            ScreenshotAt = moments,
         });
     }
 
@@ -162,6 +167,16 @@ internal sealed class HostCommandLine
         if (int.TryParse(text.Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && sizes.Contains(n))
             return (n, null);
         return (null, $"--ui-scale must be {string.Join(", ", sizes.SkipLast(1))} or {sizes[^1]} (percent), not \"{text}\"");
+    }
+
+    /// <summary>The moments asked for with <c>--screenshot-at</c>; the pictures are named after <c>--screenshot</c>'s file.</summary>
+    private (ShotMoments Moments, string? Error) Moments(ParseResult result, string? screenshot)
+    {
+        if (result.GetValue(_screenshotAt) is not { } text) return (ShotMoments.None, null);
+        var names = string.Join(" or ", ShotMomentNames.All.Select(m => m.Name));
+        if (ShotMomentNames.Parse(text) is not { } moments) return (ShotMoments.None, $"--screenshot-at takes {names}, or both with a comma, not \"{text}\"");
+        if (screenshot is null) return (ShotMoments.None, "--screenshot-at needs --screenshot FILE to name the pictures");
+        return (moments, null);
     }
 
     /// <summary>The benchmark asked for: a level (1 to 20) or the main menu; it runs alone, in the window.</summary>

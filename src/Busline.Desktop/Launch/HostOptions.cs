@@ -25,6 +25,10 @@ internal sealed record HostOptions(
     /// <summary>The interface size in percent (100, 125, 150 or 200) for this run, in place of the player's setting; null keeps the setting.</summary>
     public int? UiScale { get; init; }
 
+    /// <summary>Moments of each level played in the window to take a picture at, each written to <see cref="Screenshot"/>
+    /// with the level's number and the moment's name added (<c>shot-03-first-goal.png</c>); none for the last frame's picture.</summary>
+    public ShotMoments ScreenshotAt { get; init; }
+
     /// <summary>The windowed benchmark to run (a level driven by the autopilot, or the main menu); null to play.</summary>
     public BenchTarget? Bench { get; init; }
 

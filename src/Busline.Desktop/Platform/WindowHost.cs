@@ -78,6 +78,7 @@ internal static class WindowHost
             return HostCommandLine.BadArguments;
         }
         var watch = script is null ? null : new ScriptControls(runtime.Notices, options.Replay is not null ? "Replay" : "Autoplay");
+        var shots = options.ScreenshotAt != ShotMoments.None && options.Screenshot is { } pattern ? new LevelShots(options.ScreenshotAt, pattern, log, Console.Out) : null;
         double owed = 0;
         using var quickClicks = QuickClicks.Open(Environment.GetEnvironmentVariable("DISPLAY"));
         var window = new WindowSettings(runtime.Settings);
@@ -121,7 +122,7 @@ internal static class WindowHost
                     over = clock.Elapsed.TotalSeconds + ScriptEndSeconds;
                     runtime.Notices.Post($"{(options.Replay is not null ? "Replay" : "Autoplay")} over", (float)ScriptEndSeconds);
                 }
-                owed = RunScript(script, runtime, watch.Paused ? 0 : owed + step * options.Speed * watch.Fast);
+                owed = RunScript(script, runtime, watch.Paused ? 0 : owed + step * options.Speed * watch.Fast, shots);
             }
             frames++;
             bool last = options.Frames is { } limit && frames >= limit || options.Seconds is { } seconds && clock.Elapsed.TotalSeconds >= seconds;
@@ -129,7 +130,8 @@ internal static class WindowHost
             Raylib.BeginDrawing();
             var shown = runtime.Guest?.Runtime ?? runtime;
             DrawFrame(shown, runtime.Settings.QualityLevel(shown.Device.QualityLevel), runtime.Ui.Scale, sceneRenderer, ui, scaler.View, scaler.Scale(runtime.Settings), width, height);
-            if (last && options.Screenshot is { } path && !Screenshot.Save(path, log)) exitCode = 1;
+            if (shots is null && last && options.Screenshot is { } path && !Screenshot.Save(path, log)) exitCode = 1;
+            if (shots is not null && shots.Due(runtime) && !shots.Take(runtime)) exitCode = 1;
             Raylib.EndDrawing();
             firstFrame ??= FrameReport.SinceStart();
             allocations.FrameDone();
@@ -187,14 +189,16 @@ internal static class WindowHost
     }
 
     /// <summary>Runs the script's frames for <paramref name="owed"/> seconds of real time (scaled by the speed asked
-    /// for); returns the time still owed, negative when a frame ran past it.</summary>
-    private static double RunScript(IFrameScript script, Runtime runtime, double owed)
+    /// for); returns the time still owed, negative when a frame ran past it. It stops early on a frame a picture is due
+    /// on, so that frame is the one drawn.</summary>
+    private static double RunScript(IFrameScript script, Runtime runtime, double owed, LevelShots? shots)
     {
         for (int i = 0; owed > 0 && i < MaxScriptFramesPerDraw && !script.Done; i++)
         {
             float seconds = script.BeforeFrame();
             runtime.Frame(seconds);
             owed -= seconds;
+            if (shots is not null && shots.Due(runtime)) break;
         }
         return Math.Min(owed, 0.25);
     }

@@ -51,10 +51,12 @@ internal partial class UiRenderer : IDisposable
         _texts.EndFrame();
     }
 
-    /// <summary>The focus ring: a bright band just outside the focused button, over everything.</summary>
+    /// <summary>The focus ring: a bright band just outside the focused button, over everything. It is as large as the
+    /// button is drawn, so on a cluster shrunk to fit the screen it keeps clear of the button's neighbours.</summary>
     private static void DrawFocusRing(Button button, float scale)
     {
         var r = RectOf(button);
+        scale *= button.Zoom;
         float gap = 5f * scale, thickness = MathF.Max(2f, 4f * scale);
         var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap + 4f * scale);
         Raylib.DrawRectangleRoundedLinesEx(ring, Math.Clamp(button.Roundness, 0.05f, 1f), Segments, thickness, new Color(255, 214, 64, 255));
@@ -72,7 +74,9 @@ internal partial class UiRenderer : IDisposable
         var fill = RaylibColors.From(color);
         bool border = image.Border.A > 0f;
         var line = RaylibColors.From(image.Border);
-        float thickness = MathF.Max(1f, 2f * scale);
+        // A border is as thick as the image is drawn large: on a layer kept smaller than the interface size (the HUD)
+        // or on a card shrunk to fit, it thins with it, so the gaps between small bordered pieces stay open.
+        float thickness = MathF.Max(1f, 2f * scale * image.Zoom);
         if (image.Ellipse)
         {
             int cx = (int)(r.X + r.Width / 2), cy = (int)(r.Y + r.Height / 2);

@@ -131,9 +131,15 @@ public abstract class Widget : Component
         return new UiRect(px - w * pivot.X, py - h * pivot.Y, w, h);
     }
 
-    /// <summary>Whether the narrow place holds: the screen, as wide as this widget's layer lays it out, is narrower
-    /// than it asks.</summary>
-    private bool IsCompact(UiSystem ui) => Compact is { } c && ui.CanvasRect.Width / LayerZoom(ui) < c.BelowWidth;
+    /// <summary>Whether the narrow place holds: the screen, as large as this widget's layer lays it out, is narrow for
+    /// it (see <see cref="CompactPlace.IsNarrow"/>).</summary>
+    private bool IsCompact(UiSystem ui)
+    {
+        if (Compact is not { } c) return false;
+        var canvas = ui.CanvasRect;
+        float zoom = LayerZoom(ui);
+        return CompactPlace.IsNarrow(canvas.Width / zoom, canvas.Height / zoom, c.BelowWidth);
+    }
 
     /// <summary>For a widget straight on its canvas: how much smaller its layer is drawn than the interface size asks.</summary>
     private float LayerZoom(UiSystem ui) => Canvas is { } canvas ? MathF.Min(1f, canvas.MaxInterfaceScale / ui.InterfaceScale) : 1f;

@@ -98,6 +98,8 @@ public static class BusSelectionScene
             Palette.ButtonBlue, 24);
         var flip = toggle.GameObject.Add(new enabledisable { cam1 = specsCard });
         toggle.OnClick = Bound(flip.buttonclicked);
+        // On a narrow screen the card would stand over the bus on show: there it waits for the Specs button.
+        canvas.Add(new ClosedWhenNarrow { Card = specsCard, BelowWidth = Ui.Narrow });
 
         var (low, done) = ShopScreen.Notices(canvas, "It is yours now.\nPress Select to take it on the road.", Bound(shop.Ok), nameof(Vehicalselection.Ok));
         shop.Panel = [low, done];

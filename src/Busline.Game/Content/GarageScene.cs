@@ -173,9 +173,11 @@ public static class GarageScene
         UiKit.TopBar(canvas);
         Ui.Button(canvas, "Menu", Ui.TopLeft, new Vector2(28, 20), new Vector2(150, 56), Bound(shop.Backmainmenue), nameof(garage.Backmainmenue), Palette.ButtonGray, 28).OnEscape();
         Ui.Button(canvas, "Music", Ui.TopLeft, new Vector2(192, 20), new Vector2(130, 56), Bound(shop.opera), nameof(garage.opera), Palette.ButtonGray, 26);
-        // On a narrow screen the top bar is full: the title stands under it, between the two buttons there.
-        Ui.Label(canvas, "Garage", Ui.TopCenter, new Vector2(0, 18), new Vector2(600, 60), 46, UiKit.Gold, outline: true)
+        // On a narrow screen the top bar is full: the title stands under it, between the two buttons there; on a short
+        // one too it goes smaller, close under the bar, above the roof of the bus on show.
+        var title = Ui.Label(canvas, "Garage", Ui.TopCenter, new Vector2(0, 18), new Vector2(600, 60), 46, UiKit.Gold, outline: true)
             .OnNarrow(Ui.Narrow, Ui.TopCenter, new Vector2(0, 104), new Vector2(190, 52));
+        canvas.Add(new ShortScreenPlace { Target = title, Short = new CompactPlace(Ui.Narrow, Ui.TopCenter, new Vector2(0, 98), new Vector2(190, 52), 0.6f) });
         var balance = UiKit.CoinBadge(canvas, Ui.TopRight, new Vector2(-28, 20));
         shop.TotalCoins = balance; // one badge: written as the garage opens and again whenever the bus changes
         shop.TotalPrice = balance;

@@ -24,13 +24,14 @@ public static class MainMenuScene
         var canvas = Ui.Canvas(scene, "Canvas");
         Action Bound(Action operation) => () => { menu.playe(); operation(); };
 
-        // The shade runs down the whole left side, however tall the screen.
+        // The shade runs down the whole left side, however tall the screen, as wide as the title and buttons reach.
         var shade = Ui.Panel(canvas, "Menu Column", Ui.MiddleLeft, new Vector2(0, 0), new Vector2(460, 0), UiKit.Shade, 0f, blocksPointer: false)
             .Require<Engine.UI.Image>();
         (shade.AnchorMin, shade.AnchorMax) = (Vector2.Zero, new Vector2(0f, 1f));
         // The title and the buttons stand together, so a large interface size shrinks them as one to the screen's height.
         var stack = Ui.Group(canvas, "Menu Buttons", Ui.TopLeft, Vector2.Zero, new Vector2(460, 600));
-        UiKit.Title(stack, "BUSLINE", "City bus driving", Ui.TopLeft, new Vector2(60, 48), Engine.UI.TextAlign.Left, 84);
+        canvas.Add(new ShadeBand { Band = shade, Content = stack.Require<Engine.UI.Image>() });
+        UiKit.Title(stack, "BUSLINE", "City bus driving", Ui.TopLeft, new Vector2(60, 48), Engine.UI.TextAlign.Left, 84, width: 400);
         menu.totalcoins = UiKit.CoinBadge(canvas, Ui.TopRight, new Vector2(-36, 36));
 
         var column = new Vector2(60, 250);

@@ -29,7 +29,8 @@ public sealed class LevelPages : Component
     /// <summary>Says which levels the page shows ("Levels 1-5 of 20").</summary>
     public Text? Caption;
 
-    /// <summary>Below this canvas width, in reference units, the tiles page.</summary>
+    /// <summary>Below this canvas width, in reference units, the tiles page (and on a screen shorter than a 16:9 one that
+    /// wide; see <see cref="CompactPlace.IsNarrow"/>).</summary>
     public float BelowWidth = 1200f;
 
     /// <summary>Room left of and right of a page for its page buttons, in reference units.</summary>
@@ -81,7 +82,7 @@ public sealed class LevelPages : Component
         if (_built.Length != Tiles.Count || Bands.Count == 0) return;
         var canvas = Runtime.Ui.CanvasRect;
         (_laidOutWidth, _laidOutHeight, _laidOutPage) = (canvas.Width, canvas.Height, Page);
-        bool paging = canvas.Width < BelowWidth;
+        bool paging = CompactPlace.IsNarrow(canvas.Width, canvas.Height, BelowWidth);
         int perBand = Tiles.Count / Bands.Count;
         int rows = paging && perBand >= 2 * PerRow && canvas.Height - Top - Foot >= BandHeight(2) ? 2 : 1;
         if (rows != _rows)

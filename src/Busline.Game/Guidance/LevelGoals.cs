@@ -18,6 +18,9 @@ public static class LevelGoals
     /// <summary>The kind of goal a volume of <paramref name="tag"/> is, or null for a tag that is no goal.</summary>
     public static GoalKind? KindOf(string tag) => s_kinds.TryGetValue(tag, out var kind) ? kind : null;
 
+    /// <summary>Whether a volume of <paramref name="tag"/> is a finish, the volume that ends the level.</summary>
+    public static bool IsFinish(string tag) => FinishTags.Contains(tag);
+
     /// <summary>The level's goals in route order; the finish (its last finish volume) comes last.</summary>
     public static IReadOnlyList<RouteGoal> Of(LevelFile level, RouteLine route)
     {
@@ -25,7 +28,7 @@ public static class LevelGoals
         Volume? finish = null;
         foreach (var volume in level.Volumes)
         {
-            if (FinishTags.Contains(volume.Tag)) finish = volume;
+            if (IsFinish(volume.Tag)) finish = volume;
             else if (KindOf(volume.Tag) is { } kind) found.Add((kind, Ground(volume), route.Project(Ground(volume))));
         }
         found.Sort((a, b) => a.Along.CompareTo(b.Along));

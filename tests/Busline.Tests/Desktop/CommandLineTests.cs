@@ -29,6 +29,12 @@ public class CommandLineTests
         { ["--ui-scale", "150"], new HostOptions(null, "splash", null, null, false, null, null) { UiScale = 150 } },
         { ["--ui-scale", "200", "--level", "3"], new HostOptions(null, "mygameplay", null, null, false, null, null, 3) { UiScale = 200 } },
         { ["--bench", "Menu", "--frames", "300"], new HostOptions(null, "mainmenue", 300, null, false, null, null) { Bench = new BenchTarget(null) } },
+        { ["--level", "3", "--screenshot", "s.png", "--screenshot-at", "start"],
+            new HostOptions(null, "mygameplay", null, "s.png", false, null, null, 3) { ScreenshotAt = ShotMoments.Start } },
+        { ["--screenshot", "s.png", "--screenshot-at", " First-Goal , START"],
+            new HostOptions(null, "splash", null, "s.png", false, null, null) { ScreenshotAt = ShotMoments.Start | ShotMoments.FirstGoal } },
+        { ["--frames", "9", "--screenshot", "s.png", "--screenshot-at", "first-goal,first-goal"],
+            new HostOptions(null, "splash", 9, "s.png", false, null, null) { ScreenshotAt = ShotMoments.FirstGoal } },
     };
 
     [Theory, MemberData(nameof(Good))]
@@ -58,6 +64,12 @@ public class CommandLineTests
         { ["stray"], "stray" },
         { ["--screenshot", "a.png"], "--frames" },
         { ["--headless", "--frames", "3", "--screenshot", "a.png"], "--headless" },
+        { ["--screenshot-at", "start"], "--screenshot FILE" },
+        { ["--screenshot", "a.png", "--screenshot-at", "end"], "\"end\"" },
+        { ["--screenshot", "a.png", "--screenshot-at", "start,"], "start or first-goal" },
+        { ["--screenshot", "a.png", "--screenshot-at", ""], "--screenshot-at" },
+        { ["--headless", "--screenshot", "a.png", "--screenshot-at", "start"], "--headless" },
+        { ["--bench", "2", "--screenshot", "a.png", "--screenshot-at", "first-goal"], "--bench" },
         { ["--quality", "3"], "--quality" },
         { ["--memory-mb", "-5"], "--memory-mb" },
         { ["--data-dir", " "], "--data-dir" },
@@ -91,6 +103,12 @@ public class CommandLineTests
         Assert.DoesNotContain('\n', outcome.Error);
         Assert.DoesNotContain("System.", outcome.Error); // plain words, never a type's name
     }
+
+    [Theory]
+    [InlineData("out/level.png", 3, "first-goal", "out/level-03-first-goal.png")]
+    [InlineData("shots.v2/run", 12, "start", "shots.v2/run-12-start.png")]
+    public void Screenshot_at_names_each_picture_after_the_screenshot_file(string file, int level, string moment, string expected) =>
+        Assert.Equal(expected, Busline.Desktop.Platform.LevelShots.FileFor(file, level, ShotMomentNames.Parse(moment)!.Value));
 
     [Fact]
     public void Autoplay_starts_at_the_splash_with_its_levels_and_speed()

@@ -11,7 +11,7 @@ using Busline.Tests.TestKit;
 namespace Busline.Tests.Frontend;
 
 /// <summary>
-/// Every screen and panel at every interface size, in the default window and the smallest one: each widget shown
+/// Every screen and panel at every interface size, in the default window, the smallest one and windows of other shapes: each widget shown
 /// lies on the screen (on every page of a card whose rows page), and no two buttons a player can press (on the panel on top) cover each other.
 /// </summary>
 public class ScreenLayoutTests
@@ -20,7 +20,9 @@ public class ScreenLayoutTests
     /// than a pixel at any size.</summary>
     private const float Slack = 0.5f;
 
-    private static readonly Vector2[] Windows = [new(1280, 720), new(1024, 576)];
+    /// <summary>The default window, the smallest, and windows of other shapes the game allows: the least width with more
+    /// height, and the least height with more width (a wide, short window).</summary>
+    private static readonly Vector2[] Windows = [new(1280, 720), new(1024, 576), new(1024, 768), new(1600, 576), new(2000, 576)];
 
     /// <summary>Each screen: the scene it is in, and what a player did to bring it up.</summary>
     private static readonly Dictionary<string, (string Scene, Action<TestGame> Open)> Screens = new()

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Busline.Engine.Device;
+using Busline.Engine.Rendering;
+using Busline.Engine.Scenes;
 using Busline.Game.Autopilot;
 using Busline.Game.Content.Levels;
 using Busline.Game.Content.Traffic;
@@ -85,6 +87,22 @@ public sealed class LevelTrafficTests
             if (frame % 30 == 0) queued = Math.Max(queued, cars.Count(c => c.GivingWay || c.BlockedBy is not null && MathF.Abs(c.Speed) < 0.5f));
         }
         return ([.. cars.Select(c => (c.Transform.Position, c.Transform.Yaw))], queued);
+    }
+
+    /// <summary>(level, whether its street lamps are lit): after dark the moving cars drive with their lamps lit and
+    /// light the road ahead, while the parked ones stand dark; by day nothing of a car is lit.</summary>
+    [Theory, InlineData(18, true), InlineData(19, true), InlineData(8, false)]
+    public void Moving_cars_drive_lit_after_dark_and_parked_cars_stand_dark(int index, bool night)
+    {
+        using var game = TestGame.InLevel(index);
+        var traffic = game.Scene.All<TrafficFlow>().Single().GameObject;
+        static bool Lit(GameObject car) => car.Children.Any(c => c.GetComponent<MeshRenderer>() is { Unlit: true } or { Additive: true });
+        var moving = game.Scene.All<TrafficCar>().Select(c => c.GameObject).ToList();
+        var parked = traffic.Children.Where(c => c.Name.StartsWith("Parked", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(moving);
+        Assert.NotEmpty(parked);
+        Assert.All(moving, car => Assert.Equal(night, Lit(car)));
+        Assert.All(parked, car => Assert.False(Lit(car), $"{car.Name} is lit"));
     }
 
     private static bool Within(float s, PlannedZone z, float length, bool loop)

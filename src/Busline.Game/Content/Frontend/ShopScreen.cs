@@ -12,8 +12,10 @@ public static class ShopScreen
     public static void Nameplate(GameObject canvas, Func<int> index)
     {
         var nameplate = UiKit.Card(canvas, "Nameplate", Ui.BottomCenter, new Vector2(0, -120), new Vector2(420, 64), blocksPointer: false);
-        // Narrower on a narrow screen, so that the showroom's details card covers it whole when it is open.
-        nameplate.Require<Image>().OnNarrow(Ui.Narrow, Ui.BottomCenter, new Vector2(0, -120), new Vector2(210, 64));
+        // Narrower on a narrow screen. On a short one too the bus on show fills the middle down to the buy row: there the
+        // plate is drawn smaller, at the bus's feet just above that row, where the showroom's details card covers it whole.
+        var plate = nameplate.Require<Image>().OnNarrow(Ui.Narrow, Ui.BottomCenter, new Vector2(0, -120), new Vector2(210, 64));
+        canvas.Add(new ShortScreenPlace { Target = plate, Short = new CompactPlace(Ui.Narrow, Ui.BottomCenter, new Vector2(0, -116), new Vector2(300, 64), 0.62f) });
         var busName = Ui.Label(nameplate, "", Ui.Center, Vector2.Zero, new Vector2(400, 56), 36, Palette.TextLight, name: "Bus Name");
         nameplate.Add(new LiveText { Label = busName, Key = index, Source = i => BusCatalogue.At(i).Name + " bus" });
     }

@@ -51,11 +51,13 @@ public static class UiKit
     }
 
     /// <summary>A big title with a smaller line under it.</summary>
+    /// <param name="width">How wide the title's box is: no wider than the cluster it stands in, so that it never reaches
+    /// past the screen's edge with it.</param>
     public static void Title(GameObject parent, string title, string subtitle, Vector2 anchor, Vector2 position, TextAlign align = TextAlign.Center,
-        float size = 64f)
+        float size = 64f, float width = 900f)
     {
-        Ui.Label(parent, title, anchor, position, new Vector2(900, size * 1.25f), size, Palette.TextLight, align, outline: true, name: "Title");
-        Ui.Label(parent, subtitle, anchor, position + new Vector2(0, size * 1.15f), new Vector2(900, 36), 26, Gold, align, outline: true, name: "Subtitle");
+        Ui.Label(parent, title, anchor, position, new Vector2(width, size * 1.25f), size, Palette.TextLight, align, outline: true, name: "Title");
+        Ui.Label(parent, subtitle, anchor, position + new Vector2(0, size * 1.15f), new Vector2(width, 36), 26, Gold, align, outline: true, name: "Subtitle");
     }
 
     /// <summary>

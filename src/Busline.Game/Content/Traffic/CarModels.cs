@@ -11,8 +11,9 @@ namespace Busline.Game.Content.Traffic;
 /// </summary>
 internal sealed class CarModels
 {
-    /// <summary>A kind of car: its mesh and its size in metres (width, height, length).</summary>
-    public sealed record Kind(string Name, Mesh Mesh, Vector3 Size, float Mass);
+    /// <summary>A kind of car: its mesh and its size in metres (width, height, length); <see cref="Lamps"/> is its head and
+    /// tail lights alone, drawn unlit over the body's own after dark.</summary>
+    public sealed record Kind(string Name, Mesh Mesh, Vector3 Size, float Mass, Mesh Lamps);
 
     private static readonly Rgba Body = Rgba.White;
     private static readonly Rgba Glass = Rgba.Hex("#2a3440");
@@ -21,6 +22,10 @@ internal sealed class CarModels
     private static readonly Rgba Head = Rgba.Hex("#fff6d8");
     private static readonly Rgba Tail = Rgba.Hex("#c0262b");
     private static readonly Rgba Trim = Rgba.Hex("#3a3d42");
+
+    /// <summary>The lamps switched on: a warm white, and a red that glows without reading as a brake light.</summary>
+    private static readonly Rgba HeadLit = Rgba.Hex("#fff3cf");
+    private static readonly Rgba TailLit = Rgba.Hex("#d8231c");
 
     /// <summary>Paints cars come in: most muted, a few bright.</summary>
     public static readonly Rgba[] Paints =
@@ -41,7 +46,7 @@ internal sealed class CarModels
         m.Box(new Vector3(0, 1.18f, -0.25f), new Vector3(1.6f, 0.56f, 2.2f), Glass);
         m.Box(new Vector3(0, 1.47f, -0.3f), new Vector3(1.5f, 0.06f, 2.0f), Body);
         Details(m, 1.74f, 3.9f, 0.3f);
-        return new Kind("Hatchback", m.Build("hatchback"), new Vector3(1.74f, 1.5f, 3.9f), 1150f);
+        return new Kind("Hatchback", m.Build("hatchback"), new Vector3(1.74f, 1.5f, 3.9f), 1150f, LampMesh(1.74f, 3.9f, "hatchback lamps"));
     }
 
     private static Kind Saloon()
@@ -51,7 +56,7 @@ internal sealed class CarModels
         m.Box(new Vector3(0, 1.13f, -0.15f), new Vector3(1.64f, 0.5f, 2.3f), Glass);
         m.Box(new Vector3(0, 1.4f, -0.2f), new Vector3(1.54f, 0.06f, 2.0f), Body);
         Details(m, 1.82f, 4.6f, 0.32f);
-        return new Kind("Saloon", m.Build("saloon"), new Vector3(1.82f, 1.43f, 4.6f), 1400f);
+        return new Kind("Saloon", m.Build("saloon"), new Vector3(1.82f, 1.43f, 4.6f), 1400f, LampMesh(1.82f, 4.6f, "saloon lamps"));
     }
 
     private static Kind Van()
@@ -62,7 +67,7 @@ internal sealed class CarModels
         m.Box(new Vector3(0, 1.55f, 1.62f), new Vector3(1.86f, 0.6f, 0.5f), Glass);
         m.Box(new Vector3(0, 1.55f, 1.0f), new Vector3(1.98f, 0.5f, 0.9f), Glass);
         Details(m, 1.96f, 5f, 0.34f);
-        return new Kind("Van", m.Build("van"), new Vector3(1.96f, 2.1f, 5f), 2300f);
+        return new Kind("Van", m.Build("van"), new Vector3(1.96f, 2.1f, 5f), 2300f, LampMesh(1.96f, 5f, "van lamps"));
     }
 
     /// <summary>Wheels, lamps and bumpers of a body <paramref name="width"/> wide and <paramref name="length"/> long.</summary>
@@ -72,12 +77,26 @@ internal sealed class CarModels
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             foreach (float end in (ReadOnlySpan<float>)[-1f, 1f])
                 m.Wheel(new Vector3(side * x, wheel, end * z), wheel, 0.22f, 8, Tyre, Hub, Trim);
-        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            m.Box(new Vector3(side * (width / 2f - 0.28f), 0.72f, length / 2f + 0.01f), new Vector3(0.36f, 0.14f, 0.04f), Head);
-            m.Box(new Vector3(side * (width / 2f - 0.25f), 0.76f, -length / 2f - 0.01f), new Vector3(0.3f, 0.14f, 0.04f), Tail);
-        }
+        Lamps(m, width, length, Head, Tail, proud: 0f);
         m.Box(new Vector3(0, 0.36f, length / 2f), new Vector3(width + 0.02f, 0.16f, 0.12f), Trim);
         m.Box(new Vector3(0, 0.36f, -length / 2f), new Vector3(width + 0.02f, 0.16f, 0.12f), Trim);
+    }
+
+    /// <summary>The head and tail lights of a body <paramref name="width"/> wide and <paramref name="length"/> long;
+    /// <paramref name="proud"/> metres further out than the body's own, so that lit ones cover them.</summary>
+    private static void Lamps(LowPolyMesh m, float width, float length, Rgba head, Rgba tail, float proud)
+    {
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            m.Box(new Vector3(side * (width / 2f - 0.28f), 0.72f, length / 2f + 0.01f + proud), new Vector3(0.36f, 0.14f, 0.04f), head);
+            m.Box(new Vector3(side * (width / 2f - 0.25f), 0.76f, -length / 2f - 0.01f - proud), new Vector3(0.3f, 0.14f, 0.04f), tail);
+        }
+    }
+
+    private static Mesh LampMesh(float width, float length, string name)
+    {
+        var m = new LowPolyMesh();
+        Lamps(m, width, length, HeadLit, TailLit, proud: 0.01f);
+        return m.Build(name);
     }
 }

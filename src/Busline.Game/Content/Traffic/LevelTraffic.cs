@@ -21,11 +21,17 @@ internal static class LevelTraffic
     /// <summary>Walking speeds, m/s, from a stroll to a brisk walk.</summary>
     private const float SlowestWalk = 1.1f, FastestWalk = 1.6f;
 
+    /// <summary>The light a car's headlights lay on the road: a pool this far ahead of the bumper, at this share of a
+    /// street lamp's light, just above the pavement's top so that it reaches over a kerb; across and along, metres.</summary>
+    private const float PoolAhead = 4.5f, PoolStrength = 0.8f, PoolHeight = 0.13f;
+    private static readonly Vector3 PoolSize = new(4.5f, 1f, 9f);
+
     /// <summary>Builds the traffic of <paramref name="file"/> under <paramref name="root"/>; <paramref name="volumes"/>
     /// are the level's built trigger volumes, by their entries in the file.</summary>
     public static GameObject Build(Scene scene, GameObject root, LevelFile file, GameObject bus, IReadOnlyDictionary<Volume, GameObject> volumes)
     {
         var plan = TrafficPlan.Of(file);
+        var lamps = file.Environment is { } environment && TimesOfDay.Resolve(environment) is { LampsOn: true } look ? look.LampGlow : (Rgba?)null;
         var models = new CarModels();
         var traffic = scene.CreateObject("Traffic", root);
         var flow = traffic.Add(new TrafficFlow { Bus = bus, Route = new RouteLine(file.Route) });
@@ -36,7 +42,11 @@ internal static class LevelTraffic
                 z.Stop is { } stop ? volumes.GetValueOrDefault(stop) : null)).ToList();
             var lane = new TrafficLane(planned.Points, planned.Loop, zones);
             foreach (float s in planned.Cars)
-                flow.Cars.Add(Moving(scene, traffic, models.For(n), n++, lane, s, planned.Cruise, flow));
+            {
+                var car = Moving(scene, traffic, models.For(n), n++, lane, s, planned.Cruise, flow);
+                if (lamps is { } glow) LightsOn(scene, car.GameObject, models.For(n - 1), glow);
+                flow.Cars.Add(car);
+            }
         }
         foreach (var (at, yaw) in plan.Parked) Parked(scene, traffic, models.For(n + 1), n++, at, yaw);
         int w = 0;
@@ -60,6 +70,18 @@ internal static class LevelTraffic
             HalfWidth = kind.Size.X / 2f,
             Progress = s,
         });
+    }
+
+    /// <summary>After dark a moving car drives with its lamps lit and throws a pool of <paramref name="glow"/> (the
+    /// light a street lamp adds under it) on the road ahead; a parked one stands dark.</summary>
+    private static void LightsOn(Scene scene, GameObject car, CarModels.Kind kind, Rgba glow)
+    {
+        var lit = scene.CreateObject("Car Lamps", car);
+        lit.Add(new MeshFilter { Shape = MeshShape.Custom, Mesh = kind.Lamps });
+        lit.Add(new MeshRenderer { Unlit = true });
+        var pool = Shapes.Make(scene, car, "Car Headlight Pool", MeshShape.Plane, new Vector3(0, PoolHeight, kind.Size.Z / 2f + PoolAhead),
+            PoolSize, glow.Scale(PoolStrength), SurfaceTexture.Glow);
+        pool.Require<MeshRenderer>().Additive = true;
     }
 
     private static void Parked(Scene scene, GameObject parent, CarModels.Kind kind, int n, Vector2 at, float yaw)
