@@ -66,17 +66,16 @@ void Ui(int passCount)
         stage.Runtime.Settings.Access.HighContrast = highContrast;
         using var renderer = new SceneRenderer();
         using var ui = new UiRenderer();
-        long uiTicks = 0, uiFrames = 0;
+        var uiThreadMs = new List<double>();
         void UiAlone()
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
             Rlgl.DrawRenderBatchActive();
-            long t = Stopwatch.GetTimestamp();
+            double t = ThreadClock.NowMs();
             ui.Draw(stage.Runtime, stage.Runtime.Scene!);
             Rlgl.DrawRenderBatchActive();
-            uiTicks += Stopwatch.GetTimestamp() - t;
-            uiFrames++;
+            uiThreadMs.Add(ThreadClock.NowMs() - t);
             Raylib.EndDrawing();
         }
         void Cleared()
@@ -85,10 +84,13 @@ void Ui(int passCount)
             Raylib.ClearBackground(Color.SkyBlue);
             Raylib.EndDrawing();
         }
+        // The UI as it is drawn after its first seconds, when the texts that hold still have been painted.
+        for (int i = 0; i < 180; i++) UiAlone();
+        uiThreadMs.Clear();
         var alone = Passes.Interleave(passCount, PassFrames, UiAlone, Cleared);
         var over = Passes.Interleave(passCount, PassFrames, () => stage.Draw(renderer, ui), () => stage.Draw(renderer, null));
         Console.WriteLine($"ui, {name} at {interfaceScale * 100:0} %{(highContrast ? ", high contrast" : "")}: alone {Diff(alone, c => c.WallMs):F2} ms wall, {Diff(alone, c => c.CpuMs):F2} ms CPU " +
-            $"({Stopwatch.GetElapsedTime(0, uiTicks).TotalMilliseconds / Math.Max(1, uiFrames):F3} ms on the game's thread); " +
+            $"({Passes.Median(uiThreadMs):F3} ms CPU on the game's thread, median frame); " +
             $"over the 3D view {Diff(over, c => c.WallMs):F2} ms wall, {Diff(over, c => c.CpuMs):F2} ms CPU of a {Passes.Median(over[0].Select(c => c.CpuMs)):F1} ms CPU frame " +
             $"({Diff(over, c => c.CpuMs) / Passes.Median(over[0].Select(c => c.CpuMs)) * 100:F0} %)");
     }
@@ -121,6 +123,7 @@ void Bytes(bool windowed, bool sample)
 {
     using var kinds = sample ? new AllocationSampler() : null;
     var line = new List<string>();
+    int frames = windowed ? (sample ? 2000 : 300) : 3000;
     foreach (int level in windowed ? new[] { 1, 10, 20 } : Enumerable.Range(1, 20))
     {
         using var stage = Stage.Open(SceneNames.Gameplay, level, settle: 0);
@@ -134,17 +137,22 @@ void Bytes(bool windowed, bool sample)
             if (windowed) stage.Draw(renderer, ui);
         }
         for (int i = 0; i < 300; i++) Frame();
-        int frames = windowed ? (sample ? 2000 : 300) : 3000;
         kinds?.Start();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) Frame();
+        int allocating = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            Frame();
+            if (GC.GetAllocatedBytesForCurrentThread() != start) allocating++;
+        }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         kinds?.Stop();
-        line.Add($"{level}:{bytes / (double)frames:F0}");
+        line.Add($"{level}:{bytes / (double)frames:F0}/{allocating}");
         if (kinds is not null) line[^1] += $" ({kinds.Summary()})";
         kinds?.Clear();
     }
-    Console.WriteLine($"bytes a frame, {(windowed ? "windowed" : "headless")}, driving, level:bytes{(sample ? " (kinds allocated, sampled about every 100 kB)" : "")}: {string.Join(sample ? "\n  " : " ", line)}");
+    Console.WriteLine($"bytes a frame, {(windowed ? "windowed" : "headless")}, driving, level:bytes/frames that allocated of {frames}{(sample ? " (kinds allocated, sampled about every 100 kB)" : "")}: {string.Join(sample ? "\n  " : " ", line)}");
 }
 
 // Start-up to the first menu frame, and how soon the headless game reaches optimised code, from the game's own executable.

@@ -29,11 +29,9 @@ internal sealed class MapPicture : IDisposable
     {
         if (_picture.Id == 0 || !ReferenceEquals(map.Lines, _lines) || !Same(rect, _rect) || scale != _scale || !Same(panel, _panel))
             Paint(map, rect, scale, panel, paint);
-        // The picture holds colour already multiplied by coverage, as the text pictures do.
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Plain colour and coverage, as the text pictures hold (see PictureAlpha): the usual blending, no flush.
         Raylib.DrawTexturePro(_picture, new Rectangle(0, 0, _width, _height), new Rectangle(_left, _top, _width, _height),
             System.Numerics.Vector2.Zero, 0f, Color.White);
-        Raylib.EndBlendMode();
     }
 
     private void Paint(MapView map, Rectangle rect, float scale, Color panel, Action<MapView, float, Color> paint)
@@ -59,6 +57,7 @@ internal sealed class MapPicture : IDisposable
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
         Raylib.ImageFlipVertical(ref image);
+        PictureAlpha.Unpremultiply(image);
         Dispose();
         _picture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);

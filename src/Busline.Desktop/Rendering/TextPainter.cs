@@ -5,24 +5,33 @@ using Raylib_cs;
 namespace Busline.Desktop.Rendering;
 
 /// <summary>
-/// Draws the UI's texts. Each text keeps its layout between frames, so no frame splits or measures a string. An
-/// outlined text whose string has held for a moment is painted once into a picture of its own (the outline four
-/// times, the letters over it) and then drawn as one quad a frame; it is painted again when the string, the size
-/// or the colour changes, and freed when the text is gone or unseen for a while. A text that keeps changing (a
-/// running countdown) is drawn straight, as painting it every frame would cost more than it saves.
+/// Draws the UI's texts. Each text keeps its layout between frames, so no frame splits or measures a string. A
+/// text whose string has held for a moment is painted once into a picture in the UI's atlas (an outlined one with
+/// its outline four times, the letters over it) and then drawn as one quad a frame from the same texture as the
+/// shapes; it is painted again when the string, the size or the colour changes, or the atlas was emptied, and
+/// forgotten when the text is gone or unseen for a while. A text that keeps changing (a running countdown) is
+/// drawn straight, as painting it every frame would cost more than it saves.
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
+    /// <summary>Frames an outlined text holds still before it is painted: drawn straight it costs five times its letters.</summary>
     private const int StableFrames = 30;
+
+    /// <summary>Frames a plain text holds still before it is painted: longer, so that a figure that changes every
+    /// second or so (a countdown, the next bus) is never painted over and over.</summary>
+    private const int PlainStableFrames = 90;
     private const int KeepFrames = 300;
     private const int SweepEvery = 60;
     private const int GL_SRC_ALPHA = 0x0302, GL_ONE_MINUS_SRC_ALPHA = 0x0303, GL_ONE = 1, GL_FUNC_ADD = 0x8006;
     private const float OutlineAlpha = 0.85f;
     private static readonly (int X, int Y)[] Corners = [(-1, -1), (1, -1), (-1, 1), (1, 1)];
 
+    private readonly UiAtlas _atlas;
     private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _gone = [];
     private long _frame;
+
+    public TextPainter(UiAtlas atlas) => _atlas = atlas;
 
     /// <summary>Pictures painted so far, for figures.</summary>
     public int Paints { get; private set; }
@@ -38,27 +47,43 @@ internal sealed class TextPainter : IDisposable
             float rim = size * 0.3f;
             Raylib.DrawRectangleRounded(new Rectangle(origin.X - rim, origin.Y - rim, layout.Width + 2 * rim, layout.Height + 2 * rim), 0.3f, 4, plate);
         }
-        if (!text.Outline)
+        int outline = text.Outline ? OutlineWidth(size) : 0;
+        if (!Settled(text, entry) || !FromAtlas(entry, font, spacing, color, outline, out int pad))
         {
-            DrawLines(layout, font, origin, spacing, color);
+            DrawStraight(layout, font, origin, spacing, color, outline);
             return;
         }
-        int outline = OutlineWidth(size);
-        if (_frame - entry.StableSince < StableFrames)
-        {
-            DrawOutlined(layout, font, origin, spacing, color, outline, new Color((byte)10, (byte)12, (byte)18, (byte)(color.A * OutlineAlpha)));
-            return;
-        }
-        int pad = outline + 2;
-        int width = (int)MathF.Ceiling(layout.Width) + 2 * pad, height = (int)MathF.Ceiling(layout.Height) + 2 * pad;
-        var opaque = color with { A = 255 };
-        if (!entry.Painted || !Same(entry.Color, opaque)) Paint(entry, font, spacing, opaque, outline, pad, width, height);
+        // The picture holds plain colour and coverage, so it goes down with the usual blending, in the same batch
+        // as everything else, and the text's own alpha fades all of it.
+        var slot = entry.Slot;
+        Raylib.DrawTexturePro(_atlas.Texture, slot, new Rectangle(origin.X - pad, origin.Y - pad, slot.Width, slot.Height),
+            Vector2.Zero, 0f, new Color((byte)255, (byte)255, (byte)255, color.A));
+    }
 
-        // The picture holds colour already multiplied by coverage, so the text's own alpha scales all of it.
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(entry.Picture, new Rectangle(0, 0, width, height),
-            new Rectangle(origin.X - pad, origin.Y - pad, width, height), Vector2.Zero, 0f, new Color(color.A, color.A, color.A, color.A));
-        Raylib.EndBlendMode();
+    /// <summary>True when the text is drawn from its picture in the atlas this frame (so from the atlas's texture):
+    /// it has held still for a while and its picture fits.</summary>
+    public bool DrawsFromAtlas(Text text) =>
+        _entries.TryGetValue(text, out var entry) && Settled(text, entry) && !entry.TooLarge;
+
+    private bool Settled(Text text, Entry entry) => _frame - entry.StableSince >= (text.Outline ? StableFrames : PlainStableFrames);
+
+    private static void DrawStraight(TextLayout layout, Font font, Vector2 origin, float spacing, Color color, int outline)
+    {
+        if (outline == 0) DrawLines(layout, font, origin, spacing, color);
+        else DrawOutlined(layout, font, origin, spacing, color, outline, new Color((byte)10, (byte)12, (byte)18, (byte)(color.A * OutlineAlpha)));
+    }
+
+    /// <summary>Makes sure the text's picture, in the text's colour, is in the atlas; false when it does not fit.</summary>
+    private bool FromAtlas(Entry entry, Font font, float spacing, Color color, int outline, out int pad)
+    {
+        pad = outline + 2;
+        if (entry.TooLarge) return false;
+        var opaque = color with { A = 255 };
+        if (entry.Painted && Same(entry.Color, opaque) && entry.Generation == _atlas.Generation) return true;
+        var layout = entry.Layout;
+        int width = (int)MathF.Ceiling(layout.Width) + 2 * pad, height = (int)MathF.Ceiling(layout.Height) + 2 * pad;
+        Paint(entry, font, spacing, opaque, outline, pad, width, height);
+        return !entry.TooLarge;
     }
 
     /// <summary>The rectangle that <see cref="Draw"/> with the same arguments covers: its letters, their outline and
@@ -82,6 +107,7 @@ internal sealed class TextPainter : IDisposable
         if (layout.Update(text.Value, size, (int)font.Texture.Id, text.Align, lineHeight, new Measure(font, size, spacing)) || layout.Version != version)
         {
             entry.Painted = false;
+            entry.TooLarge = false;
             entry.StableSince = _frame;
         }
         return (entry, new Vector2(MathF.Round(box.X + layout.BlockLeft(box.Width)), MathF.Round(box.Y + (box.Height - layout.Height) / 2f)));
@@ -112,11 +138,7 @@ internal sealed class TextPainter : IDisposable
         _gone.Clear();
         foreach (var (text, entry) in _entries)
             if (text.IsRemoved || _frame - entry.LastFrame > KeepFrames) _gone.Add(text);
-        foreach (var text in _gone)
-        {
-            _entries[text].Dispose();
-            _entries.Remove(text);
-        }
+        foreach (var text in _gone) _entries.Remove(text);
         _gone.Clear();
     }
 
@@ -141,7 +163,7 @@ internal sealed class TextPainter : IDisposable
         // Colour blended as usual, coverage added up: what is stored is colour times coverage, ready to lay over anything.
         Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawOutlined(entry.Layout, font, new Vector2(pad, pad), spacing, color, outline, new Color((byte)10, (byte)12, (byte)18, (byte)(255 * OutlineAlpha)));
+        DrawStraight(entry.Layout, font, new Vector2(pad, pad), spacing, color, outline);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
@@ -150,9 +172,12 @@ internal sealed class TextPainter : IDisposable
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
         Raylib.ImageFlipVertical(ref image);
-        entry.Dispose();
-        entry.Picture = Raylib.LoadTextureFromImage(image);
+        PictureAlpha.Unpremultiply(image);
+        var slot = _atlas.Put(image);
         Raylib.UnloadImage(image);
+        entry.TooLarge = slot is null;
+        entry.Slot = slot ?? default;
+        entry.Generation = _atlas.Generation;
         entry.Color = color;
         entry.Painted = true;
         Paints++;
@@ -160,32 +185,24 @@ internal sealed class TextPainter : IDisposable
 
     private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A; // Color.Equals would box
 
-    public void Dispose()
-    {
-        foreach (var entry in _entries.Values) entry.Dispose();
-        _entries.Clear();
-    }
+    public void Dispose() => _entries.Clear();
 
     private readonly struct Measure(Font font, float size, float spacing) : TextLayout.IMeasure
     {
         public float Width(string line) => Raylib.MeasureTextEx(font, line, size, spacing).X;
     }
 
-    private sealed class Entry : IDisposable
+    private sealed class Entry
     {
         public readonly TextLayout Layout = new();
-        public Texture2D Picture;
+        public Rectangle Slot;
+        public int Generation;
+        public bool TooLarge;
         public Color Color;
         public bool Painted;
         public long StableSince;
         public long LastFrame;
         public float FitSize, FitWidth, FitHeight, Fit = 1f;
         public string? FitValue;
-
-        public void Dispose()
-        {
-            if (Picture.Id != 0) Raylib.UnloadTexture(Picture);
-            Picture = default;
-        }
     }
 }

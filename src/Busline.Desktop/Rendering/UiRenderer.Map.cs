@@ -64,7 +64,7 @@ internal partial class UiRenderer
                 var right = at - forward * size * 0.7f - side * size * 0.65f;
                 Raylib.DrawTriangle(tip, right, left, color);
                 Raylib.DrawTriangle(tip, left, right, color); // whichever winding the screen's y flip gives
-                Raylib.DrawTriangleLines(tip, left, right, edge);
+                UiShapes.Outline(tip, left, right, edge);
                 break;
             case MapMarkerShape.Square:
                 Raylib.DrawRectangleV(at - new Vector2(size / 2), new Vector2(size), color);

@@ -10,14 +10,16 @@ namespace Busline.Desktop.Rendering;
 /// <summary>
 /// Draws the scene's widgets over the 3D view, in the UI system's order (later ones on top). Texts wait until a
 /// later widget would cover them, or the end: plates and buttons then go to the rasterizer together and texts
-/// together, grouped by font, in a handful of draws instead of one per widget. What covers what stays as the order
+/// together, those painted into the UI's atlas first (the atlas is the shapes' texture too), then the others grouped
+/// by font, in a handful of draws instead of one per widget. What covers what stays as the order
 /// says, since only things that do not overlap change places.
 /// </summary>
 internal partial class UiRenderer : IDisposable
 {
     private const int Segments = 10;
     private readonly FontCache _fonts;
-    private readonly TextPainter _texts = new();
+    private readonly UiAtlas _atlas = new();
+    private readonly TextPainter _texts;
 
     /// <summary>This frame draws with the high-contrast option.</summary>
     private bool _contrast;
@@ -25,13 +27,20 @@ internal partial class UiRenderer : IDisposable
     private readonly List<WaitingText> _waiting = [];
 
     /// <param name="log">Where a missing text font is reported.</param>
-    public UiRenderer(Busline.Engine.Device.ILog? log = null) => _fonts = new FontCache(log);
+    public UiRenderer(Busline.Engine.Device.ILog? log = null)
+    {
+        _fonts = new FontCache(log);
+        _texts = new TextPainter(_atlas);
+    }
 
     public void Draw(Runtime runtime, Scene scene)
     {
         var order = runtime.Ui.DrawOrder(scene);
         float scale = runtime.Ui.Scale;
         _contrast = runtime.Settings.Access.HighContrast;
+        // Shapes take their white from the atlas, so they share a texture (and a draw) with the painted texts.
+        var (shapes, shapesRect) = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+        Raylib.SetShapesTexture(_atlas.Texture, UiAtlas.White);
         for (int i = 0; i < order.Count; i++)
         {
             var widget = order[i];
@@ -48,6 +57,7 @@ internal partial class UiRenderer : IDisposable
         }
         DrawWaiting();
         if (runtime.Ui is { FocusVisible: true, Focused: { } focused } && UiSystem.IsVisible(focused)) DrawFocusRing(focused, scale);
+        Raylib.SetShapesTexture(shapes, shapesRect);
         _texts.EndFrame();
     }
 
@@ -80,9 +90,10 @@ internal partial class UiRenderer : IDisposable
         if (image.Ellipse)
         {
             int cx = (int)(r.X + r.Width / 2), cy = (int)(r.Y + r.Height / 2);
-            if (fill.A > 0) Raylib.DrawEllipse(cx, cy, r.Width / 2, r.Height / 2, fill);
-            if (border)
-                for (int k = 0; k < (int)thickness; k++) Raylib.DrawEllipseLines(cx, cy, r.Width / 2 - k, r.Height / 2 - k, line);
+            UiShapes.Ellipse(cx, cy, r.Width / 2, r.Height / 2, fill);
+            // The rim as the one-pixel rings it was once drawn with, one inside the other: from half a pixel outside
+            // the edge to half a pixel inside the innermost.
+            if (border) UiShapes.Band(cx, cy, r.Width / 2, r.Height / 2, -0.5f, (int)thickness - 0.5f, line);
             return;
         }
         Rect(r, image.Roundness, fill);
@@ -146,12 +157,18 @@ internal partial class UiRenderer : IDisposable
     /// <summary>Draws the waiting texts, those of one font after another (none of them overlaps another, so their order is free).</summary>
     private void DrawWaiting()
     {
-        // Insertion sort, stable and without garbage, on the font's texture.
+        // Insertion sort, stable and without garbage, on the texture each is drawn from: the atlas's first (what
+        // was drawn before them is from the atlas too), then each font's.
+        for (int i = 0; i < _waiting.Count; i++)
+        {
+            var w = _waiting[i];
+            _waiting[i] = w with { Texture = _texts.DrawsFromAtlas(w.Text) ? 0u : w.Font.Texture.Id };
+        }
         for (int i = 1; i < _waiting.Count; i++)
         {
             var w = _waiting[i];
             int j = i - 1;
-            for (; j >= 0 && _waiting[j].Font.Texture.Id > w.Font.Texture.Id; j--) _waiting[j + 1] = _waiting[j];
+            for (; j >= 0 && _waiting[j].Texture > w.Texture; j--) _waiting[j + 1] = _waiting[j];
             _waiting[j + 1] = w;
         }
         foreach (var w in _waiting)
@@ -168,7 +185,8 @@ internal partial class UiRenderer : IDisposable
         return new Rectangle(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin);
     }
 
-    private readonly record struct WaitingText(Text Text, Font Font, Rectangle Box, float Size, Color Color, Color Plate, Rectangle Extent);
+    /// <param name="Texture">The texture it is drawn from, for the order of drawing; 0 for the atlas.</param>
+    private readonly record struct WaitingText(Text Text, Font Font, Rectangle Box, float Size, Color Color, Color Plate, Rectangle Extent, uint Texture = 0);
 
     /// <summary>Segments per rounded corner: about one per 3 pixels of its radius, so a small corner costs a few
     /// triangles and a large one stays smooth.</summary>
@@ -189,6 +207,7 @@ internal partial class UiRenderer : IDisposable
     {
         _map.Dispose();
         _texts.Dispose();
+        _atlas.Dispose();
         _fonts.Dispose();
     }
 }

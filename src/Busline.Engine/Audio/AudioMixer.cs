@@ -26,6 +26,8 @@ public sealed class AudioMixer
 
     private readonly IAudioDevice _device;
     private readonly List<Voice> _voices = [];
+    /// <summary>Voices that ended, kept for the next plays: a horn, a thud or a scrub makes no garbage.</summary>
+    private readonly Stack<Voice> _spareVoices = new();
     private int _nextId = 1;
     private float _duck = 1f;
 
@@ -61,11 +63,10 @@ public sealed class AudioMixer
         bool loop = source.Loop;
         if (loop && FindLoop(source) is not null) return; // already sounding: a loop is never restarted
         StealOldest(clip);
-        var voice = new Voice(_nextId++, clip, source, loop, source.Bus)
-        {
-            Volume = Unit(source.Volume),
-            Pitch = PitchOf(source.Pitch),
-        };
+        var voice = _spareVoices.TryPop(out var spare) ? spare : new Voice();
+        voice.Begin(_nextId++, clip, source, loop, source.Bus);
+        voice.Volume = Unit(source.Volume);
+        voice.Pitch = PitchOf(source.Pitch);
         voice.Remaining = clip.Duration;
         _voices.Add(voice);
         source.LiveVoices++;
@@ -178,27 +179,36 @@ public sealed class AudioMixer
         _voices.RemoveAt(index);
         Detach(v);
         if (stop) _device.Stop(v.Id);
+        v.Clip = null!;
+        _spareVoices.Push(v);
     }
 
     private static float Unit(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 
     private static float PitchOf(float pitch) => float.IsFinite(pitch) ? Math.Clamp(pitch, MinPitch, MaxPitch) : 1f;
 
-    private sealed class Voice(int id, AudioClip clip, AudioSource source, bool loop, AudioBus bus)
+    /// <summary>One play of a clip. Ended voices are kept and begun again, so each field is set in <see cref="Begin"/>.</summary>
+    private sealed class Voice
     {
-        public readonly int Id = id;
-        public readonly AudioClip Clip = clip;
-        public readonly bool Loop = loop;
-        public readonly AudioBus Bus = bus;
-        public AudioSource? Source = source;
-        public float Volume = 1f;
-        public float Pitch = 1f;
-        public float Fade = 1f;
+        public int Id;
+        public AudioClip Clip = null!;
+        public bool Loop;
+        public AudioBus Bus;
+        public AudioSource? Source;
+        public float Volume;
+        public float Pitch;
+        public float Fade;
         public bool Fading;
 
         /// <summary>Seconds of the clip still to play (one-shots), counted at the clip's own rate.</summary>
         public double Remaining;
-        public float SentGain = -1f;
-        public float SentPitch = -1f;
+        public float SentGain;
+        public float SentPitch;
+
+        public void Begin(int id, AudioClip clip, AudioSource source, bool loop, AudioBus bus)
+        {
+            (Id, Clip, Source, Loop, Bus) = (id, clip, source, loop, bus);
+            (Volume, Pitch, Fade, Fading, Remaining, SentGain, SentPitch) = (1f, 1f, 1f, false, 0, -1f, -1f);
+        }
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Busline.Engine.Scenes;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
@@ -77,6 +79,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (listener is Component { IsActiveAndEnabled: true } c)
                 _scene.Runtime.Guard(c, nameof(IPhysicsStepListener.OnPhysicsStep), listener, static l => l.OnPhysicsStep(StepSeconds));
         }
+        ChooseSweptBodies();
         _world.Step(StepSeconds);
         StepCount++;
         SyncFromBodies();
@@ -191,6 +194,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 float yaw = PlaneMapping.YawRadians(collider.Transform.Rotation) - PlaneMapping.YawRadians(owner.Transform.Rotation);
                 var fixture = body.CreateFixture(collider.CreateShape(1f, local, yaw));
                 Configure(fixture, collider, owner.Layer);
+                MeasureForSweeps(fixture, owner);
                 collider.AttachedBody = owner;
                 RefreshMass(owner);
             }
@@ -379,12 +383,13 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_touchingShapes.ContainsKey(shapes)) return false;
         var sides = Ordered(Side(a), Side(b));
         _touchingShapes[shapes] = sides;
-        if (_touching.TryGetValue(sides, out var touch))
+        ref var touch = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, sides, out bool touching);
+        if (touching)
         {
             touch.Count++;
             return false;
         }
-        _touching[sides] = new Contacting { Count = 1, A = Representative(a), B = Representative(b) };
+        touch = new Contacting { Count = 1, A = Representative(a), B = Representative(b) };
         return true;
     }
 
@@ -405,17 +410,21 @@ public sealed partial class PhysicsWorld : IDisposable
     private Contacting? Untouch(Collider a, Collider b)
     {
         var shapes = Ordered(a, b);
-        if (!_touchingShapes.Remove(shapes, out var sides) || !_touching.TryGetValue(sides, out var touch)) return null;
-        if (--touch.Count > 0) return null;
+        if (!_touchingShapes.Remove(shapes, out var sides)) return null;
+        ref var touch = ref CollectionsMarshal.GetValueRefOrNullRef(_touching, sides);
+        if (Unsafe.IsNullRef(ref touch) || --touch.Count > 0) return null;
+        var ended = touch;
         _touching.Remove(sides);
-        return touch;
+        return ended;
     }
 
     private static Component Side(Collider c) => c.AttachedBody is { } body ? body : c;
 
     private static (T, T) Ordered<T>(T x, T y) where T : Component => x.Order <= y.Order ? (x, y) : (y, x);
 
-    private sealed class Contacting
+    /// <summary>The touch of two sides: how many of their shapes touch, and who its enter named. A value, so
+    /// that a car passing through a volume makes no garbage.</summary>
+    private struct Contacting
     {
         public int Count;
         public required Collider A;

@@ -67,8 +67,11 @@ public sealed class Rigidbody : Component
 
     /// <summary>Swept against what it may hit between two steps, so that a fast body never passes through a thin wall.
     /// A slow body (a town car) can go without: the sweep costs time and garbage whenever it drives close to something
-    /// solid. Read when the body is made.</summary>
+    /// solid. Even a continuous body is swept only on the steps where it comes near enough to something to meet it.</summary>
     public bool Continuous = true;
+
+    /// <summary>How far the body's solid shapes reach from its origin, in metres.</summary>
+    internal float SweepRadius { get; set; }
 
     /// <summary>What the body's colliders meet; see <see cref="CollisionLayer"/>.</summary>
     public CollisionLayer Layer

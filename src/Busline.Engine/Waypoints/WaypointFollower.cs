@@ -31,7 +31,9 @@ public sealed class WaypointFollower : Component
 
     public PathEnd AtEnd = PathEnd.Stop;
 
-    private List<RoutePoint>? _route;
+    /// <summary>The points walked, built when a walk starts; kept between walks so that a new walk makes no garbage.</summary>
+    private readonly List<RoutePoint> _route = [];
+    private bool _routeBuilt;
     private int _next;
     private int _prev;
     private int _loopFrom;
@@ -48,7 +50,7 @@ public sealed class WaypointFollower : Component
     /// <summary>Starts the path again from its first point (and from wherever the object then stands).</summary>
     public void Restart()
     {
-        _route = null;
+        _routeBuilt = false;
         Target = 0;
         Finished = false;
     }
@@ -59,7 +61,8 @@ public sealed class WaypointFollower : Component
         if (Finished || Path.Count == 0) return;
         float step = Speed * Clock.DeltaTime;
         if (!(step > 0f)) return;
-        var route = _route ??= BuildRoute(Transform.Position);
+        if (!_routeBuilt) BuildRoute(Transform.Position);
+        var route = _route;
         var position = Transform.Position;
         var heading = Vector3.Zero;
         while (step > 0f)
@@ -127,9 +130,11 @@ public sealed class WaypointFollower : Component
 
     /// <summary>The points actually walked: the start, then each path point, or the curve that rounds it.
     /// For a loop the route ends where the first lap began, at <see cref="_loopFrom"/>.</summary>
-    private List<RoutePoint> BuildRoute(Vector3 start)
+    private void BuildRoute(Vector3 start)
     {
-        var route = new List<RoutePoint> { new(start, 0) };
+        var route = _route;
+        route.Clear();
+        route.Add(new(start, 0));
         bool loop = AtEnd == PathEnd.Loop && Path.Count > 1;
         int corners = loop ? Path.Count + 1 : Path.Count;
         for (int k = 0; k < corners; k++)
@@ -150,7 +155,7 @@ public sealed class WaypointFollower : Component
         _loopFrom = loop ? FirstExitOfPointZero(route) : 0;
         _prev = 0;
         _next = route.Count > 1 ? 1 : 0;
-        return route;
+        _routeBuilt = true;
     }
 
     private static int FirstExitOfPointZero(List<RoutePoint> route)

@@ -24,6 +24,9 @@ public sealed class TrafficFlow : Component, IPhysicsStepListener
     /// <summary>Every car of the level, each once.</summary>
     public List<TrafficCar> Cars = [];
 
+    /// <summary>The level's zebra crossings, whose people the cars stop for.</summary>
+    public List<ZebraCrossing> Crossings = [];
+
     /// <summary>The level's route, which tells how far the bus has come.</summary>
     public RouteLine? Route;
 
@@ -87,9 +90,9 @@ public sealed class TrafficFlow : Component, IPhysicsStepListener
         return true;
     }
 
-    /// <summary>Metres of clear road ahead of <paramref name="car"/>'s nose, up to <paramref name="range"/>: to the bus
-    /// or another car in its way, whichever is nearer. Two cars that each stand in the other's way (across a junction)
-    /// would wait for ever, so of such a pair the one listed first goes.</summary>
+    /// <summary>Metres of clear road ahead of <paramref name="car"/>'s nose, up to <paramref name="range"/>: to the bus,
+    /// another car in its way or a zebra crossing someone is on, whichever is nearer. Two cars that each stand in the
+    /// other's way (across a junction) would wait for ever, so of such a pair the one listed first goes.</summary>
     /// <param name="backwards">Looks behind the car's tail instead.</param>
     public float RoomAhead(TrafficCar car, float range, out TrafficCar? blocker, bool backwards = false)
     {
@@ -100,6 +103,7 @@ public sealed class TrafficFlow : Component, IPhysicsStepListener
         if (BusFootprint(out var middle, out var forward, out float halfLength, out float halfWidth))
             for (float s = -halfLength; s <= halfLength + 0.01f; s += BusStep)
                 best = MathF.Min(best, Gap(car, p, f, middle + forward * s, halfWidth, best));
+        for (int i = 0; i < Crossings.Count && !backwards; i++) best = Crossings[i].RoomBefore(car, best);
         for (int i = 0; i < Cars.Count; i++)
         {
             var other = Cars[i];

@@ -223,14 +223,19 @@ public static class GameplayHud
         return (panel, caption);
     }
 
+    /// <summary>How round the modal cards' corners are (the panels' own default).</summary>
+    private const float CardRoundness = 0.12f;
+
     /// <summary>A dimmed screen with a centred card and its title; the backdrop keeps clicks off the game behind.</summary>
     private static (GameObject Panel, GameObject Card) Modal(GameObject canvas, string name, string title, Rgba accent, Vector2? size = null)
     {
         var cardSize = size ?? CardSize;
         var panel = Ui.Backdrop(canvas, name, new Rgba(0, 0, 0, 0.55f));
-        var card = Ui.Panel(panel, "Card", Ui.Center, Vector2.Zero, cardSize, Palette.PanelBack);
+        var card = Ui.Panel(panel, "Card", Ui.Center, Vector2.Zero, cardSize, Palette.PanelBack, CardRoundness);
         card.Require<Image>().Border = accent;
-        Ui.Panel(card, "Title Bar", Ui.TopCenter, Vector2.Zero, new Vector2(cardSize.X, 10), accent, 0f, blocksPointer: false);
+        // The bar runs between the card's rounded corners, so its square ends stay inside the card's outline.
+        float corner = CardRoundness * MathF.Min(cardSize.X, cardSize.Y) / 2f;
+        Ui.Panel(card, "Title Bar", Ui.TopCenter, Vector2.Zero, new Vector2(cardSize.X - 2f * corner, 10), accent, 0f, blocksPointer: false);
         Ui.Label(card, title, Ui.TopCenter, new Vector2(0, 34), new Vector2(560, 60), 52, accent, outline: true, name: "Title");
         return (panel, card);
     }

@@ -14,7 +14,8 @@ namespace Busline.Game.Content.Traffic;
 /// <summary>
 /// Puts a level's traffic in the scene from its <see cref="TrafficPlan"/>: the moving cars on their lanes (each a
 /// <see cref="TrafficCar"/> on a rigid body, all known to one <see cref="TrafficFlow"/>), the parked cars at the kerbs
-/// (static, solid), and people walking the pavements on the patrol mover. Every car of a kind shares one mesh.
+/// (static, solid), people walking the pavements on the patrol mover, and the zebra crossings with the people who
+/// cross there. Every car of a kind shares one mesh.
 /// </summary>
 internal static class LevelTraffic
 {
@@ -51,6 +52,7 @@ internal static class LevelTraffic
         foreach (var (at, yaw) in plan.Parked) Parked(scene, traffic, models.For(n + 1), n++, at, yaw);
         int w = 0;
         foreach (var (from, to) in plan.Walks) Walker(scene, traffic, from, to, w++);
+        LevelCrossings.Build(scene, traffic, plan, flow, TrafficDensity.Of(file).CrossingWalkers);
         return traffic;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Busline.Game.Content.Districts;
 using Busline.Game.Content.Levels;
 using Busline.Game.Guidance;
@@ -20,7 +21,7 @@ namespace Busline.Game.Content.Traffic;
 /// Parked cars stand at the kerbs of roads wide enough for them, well clear of the route, of every lane, of every stop,
 /// bay, pose, passenger and prop, and of the junctions.
 /// </summary>
-internal sealed class TrafficPlan
+internal sealed partial class TrafficPlan
 {
     /// <summary>Metres from the route's line (the bus's middle) within which a car would come too near the bus: half a bus,
     /// half a car and room to spare.</summary>
@@ -79,6 +80,12 @@ internal sealed class TrafficPlan
     /// <summary>Walks along the pavements, back and forth between two points.</summary>
     public List<(Vector2 From, Vector2 To)> Walks { get; } = [];
 
+    /// <summary>Zebra crossings over the bus's roads, in the order the route meets them.</summary>
+    public List<PlannedCrossing> Crossings { get; } = [];
+
+    /// <summary>Strolls round side streets off the route, each over two crossings of its own.</summary>
+    public List<PlannedStroll> Strolls { get; } = [];
+
     private TrafficPlan(LevelFile file)
     {
         _file = file;
@@ -97,7 +104,14 @@ internal sealed class TrafficPlan
         _drive = [route[0] + Vector2.Normalize(route[0] - route[1]) * 8f, .. route, route[^1] + Vector2.Normalize(route[^1] - route[^2]) * 8f];
     }
 
-    public static TrafficPlan Of(LevelFile file)
+    /// <summary>Plans already laid out, by level file: the gameplay scene lays out all twenty levels each time it is
+    /// built, and a plan follows from its file alone.</summary>
+    private static readonly ConditionalWeakTable<LevelFile, TrafficPlan> s_plans = [];
+
+    /// <summary>The plan of <paramref name="file"/>, laid out once. Read it only: it is shared.</summary>
+    public static TrafficPlan Of(LevelFile file) => s_plans.GetValue(file, Lay);
+
+    private static TrafficPlan Lay(LevelFile file)
     {
         var plan = new TrafficPlan(file);
         if (plan._density.Spacing <= 0f && plan._density.Parked <= 0f && plan._density.Walkers == 0) return plan;
@@ -107,6 +121,8 @@ internal sealed class TrafficPlan
             plan.Oncoming();
             plan.SideStreets();
         }
+        plan.ZebraCrossings();
+        if (plan._density.Spacing > 0f) plan.SideStrolls();
         plan.Kerbside();
         plan.Pavements();
         return plan;
@@ -441,6 +457,8 @@ internal sealed class TrafficPlan
     private bool IsParkable(Vector2 at, RoadSegment road, ClearGround clear)
     {
         if (Ground.ToLine(at, _drive) < ParkedRouteRoom) return false;
+        foreach (var crossing in Crossings.Concat(Strolls.SelectMany(w => (PlannedCrossing[])[w.Near, w.Far])))
+            if (Vector2.Distance(at, crossing.Centre) < road.Width / 2f + CrossingKerbRoom) return false;
         foreach (var (corner, _) in _corners)
             if (Vector2.Distance(at, corner) < CornerRoom) return false;
         foreach (var lane in Lanes)
