@@ -6,7 +6,8 @@
 # each side's game), in passes that alternate the sides, and the figures are medians over the passes.
 #
 #   build/perf-report.sh [BEFORE_COMMIT]        default 66e8baa
-#   env: LP_NUM_THREADS (rasterizer threads, default 4), PASSES (default 3), FRAMES (per --bench run, default 900)
+#   env: LP_NUM_THREADS (rasterizer threads, default 4), PASSES (default 3), FRAMES (per --bench run, default 900),
+#        RAW (a file that gets the --bench lines as they were printed)
 #
 # Needs git, the .NET SDK, xvfb-run (it runs itself under Xvfb without a DISPLAY) and Mesa's software rasterizer.
 # The machine may be shared: the load average is printed at the start and the end, read the figures with it.
@@ -115,6 +116,7 @@ for target in 1 10 20 menu; do
       n=$frames
       [ "$target" = menu ] && n=$(( frames < 600 ? frames : 600 ))
       line=$("$work/publish-$side/busline" --bench "$target" --frames "$n" --render-scale "$scale" --data-dir "$work/data-$side" 2>/dev/null | grep '^bench:' || echo "bench: failed")
+      echo "$side: $line" >> "${RAW:-/dev/null}"
       name=$([ "$target" = menu ] && echo "main menu" || echo "level $target")
       shown=$([ "$scale" = auto ] && echo "Auto (ended at $(echo "$line" | field 'Auto \(at ') %)" || echo "100 %")
       echo "| $side | $name | $shown | $(echo "$line" | field 'p50 ') ms | $(echo "$line" | field 'p95 ') ms | $(echo "$line" | field 'p99 ') ms | $(echo "$line" | field '; ') | $(echo "$line" | field 'calls, ') | $(echo "$line" | field 'triangles, ') |"

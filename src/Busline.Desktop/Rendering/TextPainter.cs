@@ -173,10 +173,12 @@ internal sealed class TextPainter : IDisposable
         Raylib.UnloadRenderTexture(target);
         Raylib.ImageFlipVertical(ref image);
         PictureAlpha.Unpremultiply(image);
-        var slot = _atlas.Put(image);
+        var slot = _atlas.Put(image, entry.Generation == _atlas.Generation ? entry.Room : default);
         Raylib.UnloadImage(image);
         entry.TooLarge = slot is null;
         entry.Slot = slot ?? default;
+        if (slot is { } placed && (placed.Width > entry.Room.Width || placed.Height > entry.Room.Height || entry.Generation != _atlas.Generation))
+            entry.Room = placed;
         entry.Generation = _atlas.Generation;
         entry.Color = color;
         entry.Painted = true;
@@ -196,6 +198,9 @@ internal sealed class TextPainter : IDisposable
     {
         public readonly TextLayout Layout = new();
         public Rectangle Slot;
+
+        /// <summary>The place in the atlas the text's pictures have had, at least as large as <see cref="Slot"/>.</summary>
+        public Rectangle Room;
         public int Generation;
         public bool TooLarge;
         public Color Color;

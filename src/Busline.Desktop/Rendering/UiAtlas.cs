@@ -37,12 +37,22 @@ internal sealed class UiAtlas : IDisposable
     public static Rectangle White => new(1, 1, WhiteSize - 2, WhiteSize - 2);
 
     /// <summary>Copies <paramref name="image"/> (RGBA, 8 bits a channel) into the atlas; where it went, or null when it
-    /// is larger than the whole atlas. May empty the atlas first (see <see cref="Generation"/>).</summary>
-    public unsafe Rectangle? Put(Image image)
+    /// is larger than the whole atlas. A picture painted again goes back into its old <paramref name="room"/> when it
+    /// fits there (a countdown's next second), so the atlas does not fill up with its old faces. May empty the atlas
+    /// first (see <see cref="Generation"/>).</summary>
+    public unsafe Rectangle? Put(Image image, Rectangle room = default)
     {
         if (image.Width + Gap > Width || image.Height + WhiteSize + Gap > Height || image.Format != PixelFormat.UncompressedR8G8B8A8)
             return null;
         var texture = Texture;
+        if (image.Width <= room.Width && image.Height <= room.Height)
+        {
+            // Whatever is queued may still read the old picture there.
+            Rlgl.DrawRenderBatchActive();
+            var again = new Rectangle(room.X, room.Y, image.Width, image.Height);
+            Raylib.UpdateTextureRec(texture, again, image.Data);
+            return again;
+        }
         if (!TryPlace(image.Width, image.Height, out int x, out int y))
         {
             // Whatever is queued still reads the old pictures: send it to the rasterizer before they are overwritten.
