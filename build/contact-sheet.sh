@@ -40,9 +40,10 @@ sheet() {
     [ "$reached" = finish ] && reached="the finish" || reached="first $reached"
     args+=(-label "$label: $reached" "$out/level-$nn-first-goal.png")
   done
-  # The labels in the game's own font: ImageMagick's default font is often missing, and montage then fails.
+  # The labels in the game's own font (ImageMagick's default font is often missing, and montage then fails); 8 bits a
+  # channel, as the pictures are, keeps a sheet about a quarter of the size montage would otherwise write.
   montage "${args[@]}" -tile "${columns}x" -geometry "$tile+4+4" -font "$root/src/Busline.Desktop/Fonts/DejaVuSans.ttf" \
-    -pointsize 16 -background '#202020' -fill white "$target"
+    -pointsize 16 -background '#202020' -fill white -depth 8 "$target"
 }
 sheet "$out/contact-sheet.png" 480x270 4 1 20
 sheet "$out/contact-sheet-1-10.png" 640x360 4 1 10

@@ -21,7 +21,7 @@ public sealed class DistrictTests
     public static TheoryData<int, string> Named => new()
     {
         { 2, "market" },    // Market Street
-        { 4, "terraces" },  // Old Town
+        { 4, "oldtown" },   // Old Town
         { 7, "industry" },  // Steel Yard
         { 8, "towers" },    // Rush Hour
         { 17, "civic" },    // Festival Square
@@ -33,7 +33,7 @@ public sealed class DistrictTests
         Assert.Equal(district, Shipped.Levels[level].File.District);
 
     [Fact]
-    public void The_twenty_levels_name_six_districts_of_the_catalogue()
+    public void The_twenty_levels_name_every_district_of_the_catalogue()
     {
         Assert.Empty(Shipped.Errors);
         var named = Shipped.Levels.Select(l => l.File.District).ToList();

@@ -97,6 +97,10 @@ public sealed class LevelFileTests
         { "\"route\"", "\"water\": [ { \"position\": [30, 0], \"size\": [3, 20] } ], \"route\"", 20, "water[0].size", "[3, 20]: each side must be 6 to 400 metres" },
         { "[[-3, -50], [-3, 55]]", "[[-3, -50], [24, 0], [-3, 55]], \"water\": [ { \"position\": [30, 0], \"size\": [8, 8] } ]", 20, "water[0].position", "within 4 m of the route between route[0] and route[1]" },
         { "\"route\"", "\"water\": [ { \"position\": [30, 0], \"size\": [10, 10], \"depth\": 3 } ], \"route\"", 20, "water[0].depth", "not a field" },
+        { "\"route\"", "\"landmarks\": [ { \"kind\": \"castle\", \"position\": [40, 0], \"size\": [20, 20] } ], \"route\"", 20, "landmarks[0].kind", "unknown kind \"castle\"; one of \"square\"" },
+        { "\"route\"", "\"landmarks\": [ { \"kind\": \"church\", \"position\": [12, 20], \"size\": [20, 30] } ], \"route\"", 20, "landmarks[0].position", "lies on roads[0] or its pavements" },
+        { "\"route\"", "\"landmarks\": [ { \"kind\": \"depot\", \"position\": [40, 0], \"size\": [5, 30] } ], \"route\"", 20, "landmarks[0].size", "[5, 30]: each side must be 8 to 120 metres" },
+        { "\"route\"", "\"landmarks\": [ { \"kind\": \"square\", \"position\": [40, 0] } ], \"route\"", 20, "landmarks[0].size", "is missing" },
     };
 
     /// <summary>A bay the bus backs into: the party bay of the night market, the route driving past it and backing in.</summary>

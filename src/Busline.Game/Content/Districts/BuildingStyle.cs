@@ -20,4 +20,8 @@ public enum BuildingStyle
 
     /// <summary>Stone halls with columns, steps and a flag on the roof.</summary>
     Civic,
+
+    /// <summary>Tall, narrow old town houses in plaster and timber, an upper floor jutting over the street, each
+    /// under its own steep roof with the gable end to the street.</summary>
+    OldTown,
 }

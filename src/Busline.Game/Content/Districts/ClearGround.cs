@@ -6,7 +6,7 @@ namespace Busline.Game.Content.Districts;
 /// <summary>
 /// The ground that generated scenery keeps off: every trigger volume, bus pose, stop marker, waiting passenger and
 /// the walk to the door, the single objects and their paths, every road's asphalt and every placed prop but the
-/// plain buildings, and the water and its quay, with room to spare around each.
+/// plain buildings, the landmarks, and the water and its quay, with room to spare around each.
 /// </summary>
 internal sealed class ClearGround
 {
@@ -58,6 +58,8 @@ internal sealed class ClearGround
         }
         foreach (var w in file.Water)
             g._boxes.Add((w.Position, w.Size / 2 + new Vector2(Waterside.QuayWidth + 0.5f), w.Yaw));
+        foreach (var l in file.Landmarks)
+            g._boxes.Add((l.Position, l.Size / 2 + new Vector2(0.5f), l.Yaw));
         foreach (var prop in file.Props.Where(p => p.Kind == PropKinds.Building))
             g._boxes.Add((Flat(prop.Position), new Vector2(prop.Size?.X ?? 10f, prop.Size?.Z ?? 10f) / 2 + new Vector2(0.5f), prop.Yaw));
         return g;

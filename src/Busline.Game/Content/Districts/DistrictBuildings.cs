@@ -34,6 +34,7 @@ internal static class DistrictBuildings
             case BuildingStyle.Industry: kit.Shed(); break;
             case BuildingStyle.Detached: kit.House(); break;
             case BuildingStyle.Civic: kit.Hall(); break;
+            case BuildingStyle.OldTown: kit.OldHouses(); break;
         }
     }
 
@@ -93,6 +94,40 @@ internal static class DistrictBuildings
                         new Vector3(0.8f, 2.4f, 0.8f), Wall.Scale(0.8f), SurfaceTexture.Brick);
             }
             Gable(h, MathF.Min(3.2f, front.Depth * 0.35f), front.Width + 0.6f, front.Depth + 0.8f, Vector3.Zero, district.Roof);
+        }
+
+        /// <summary>A row of narrow old houses, three floors each: plaster between dark timbers, the top floor
+        /// jutting out over the street where there is room, and a steep roof to every house with its gable end to
+        /// the street, so that the row's roofline is a line of points.</summary>
+        public void OldHouses()
+        {
+            float h = Height(8.5f, 12f);
+            int houses = Math.Max(1, (int)MathF.Round(front.Width / 5.5f));
+            float each = front.Width / houses;
+            float jetty = MathF.Min(0.5f, front.Gap);
+            var timber = Trim(0).Scale(0.9f);
+            for (int i = 0; i < houses; i++)
+            {
+                float across = -front.Width / 2 + each * (i + 0.5f);
+                var plaster = Pick(district.Walls, seed + i * 7);
+                float high = h - (i * 5 + seed) % 3 * 0.8f; // the houses of a row are not all of a height
+                Part("House", front.Along * across + Vector3.UnitY * (high / 2), front.Size(each, high, front.Depth), plaster, SurfaceTexture.Windows);
+                if (jetty > 0.1f)
+                    Part("Upper Floor", front.At(across, high * 0.8f, jetty / 2 - 0.05f), front.Size(each, high * 0.4f, jetty + 0.1f), plaster, SurfaceTexture.Windows);
+                foreach (float floor in (ReadOnlySpan<float>)[0.36f, 0.6f])
+                    Part("Beam", front.At(across, high * floor, (floor > 0.5f ? jetty : 0f) + 0.04f), front.Size(each, 0.25f, 0.1f), timber);
+                Part("Post", front.At(across - each / 2 + 0.15f, high / 2, jetty + 0.04f), front.Size(0.25f, high, 0.1f), timber);
+                Part("Front Door", front.At(across + each * 0.2f, 1.1f, 0.03f), front.Size(1f, 2.2f, 0.1f), Trim(i + 1));
+                // The steep roof runs back from the street: its gable end faces the road.
+                var roof = scene.CreateObject("Roof", o);
+                roof.Transform.LocalPosition = front.Along * across + Vector3.UnitY * high;
+                float diagonal = MathF.Sqrt(2f), rise = MathF.Min(each * 0.9f, 5f);
+                roof.Transform.LocalScale = front.AlongX
+                    ? new Vector3((each + 0.3f) / diagonal, rise * diagonal, front.Depth + 0.6f)
+                    : new Vector3(front.Depth + 0.6f, rise * diagonal, (each + 0.3f) / diagonal);
+                var slab = Shapes.Box(scene, roof, "Roof Slab", Vector3.Zero, Vector3.One, district.Roof.Scale(0.85f + 0.1f * (i % 3)), isStatic: true);
+                slab.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(front.AlongX ? Vector3.UnitZ : Vector3.UnitX, MathF.PI / 4);
+            }
         }
 
         public void Tower()

@@ -37,9 +37,14 @@ public static class DistrictCatalog
         Hex("#c8453b", "#2d6cdf", "#f2b705"), Rgba.Hex("#c9bfae"), SurfaceTexture.Concrete,
         [Furniture.Planter, Furniture.Bench, Furniture.Bollard, Furniture.Planter, Furniture.Bin, Furniture.Bollard], true, (12f, 22f), Skyline.Towers);
 
+    public static readonly District OldTown = new("oldtown", BuildingStyle.OldTown,
+        Hex("#efe3c4", "#e2c58f", "#e8c9b8", "#f4efe2", "#d9b98a", "#cfd8c4"), Rgba.Hex("#8a3b26"),
+        Hex("#3b2a1e", "#4a3222", "#2f5d3a", "#7a1f2b"), Rgba.Hex("#8f8a80"), SurfaceTexture.Brick,
+        [Furniture.Bollard, Furniture.Bench, Furniture.Planter, Furniture.Bollard, Furniture.StreetSign], false, (9f, 13f), Skyline.Hills);
+
     /// <summary>Every district, by the name a level file gives.</summary>
     public static readonly IReadOnlyDictionary<string, District> ByName =
-        new[] { Terraces, Towers, Market, Industry, Suburb, Civic }.ToDictionary(d => d.Name, StringComparer.Ordinal);
+        new[] { Terraces, Towers, Market, Industry, Suburb, Civic, OldTown }.ToDictionary(d => d.Name, StringComparer.Ordinal);
 
     /// <summary>Where a level that names no district is set.</summary>
     public static District Default => Terraces;

@@ -22,6 +22,7 @@ internal static class DistrictScenery
         var district = DistrictCatalog.Of(file.District);
         var clear = dressed ? ClearGround.Of(file) : null;
         Waterside.Build(scene, root, file, district, dressed);
+        Landmarks.Build(scene, root, file, district, clear, levelIndex + 1);
         int n = 0;
         foreach (var prop in file.Props)
         {
@@ -46,6 +47,7 @@ internal static class DistrictScenery
         if (file.Environment is { } environment && TimesOfDay.Resolve(environment) is { LampsOn: true } look)
             StreetLamps.Build(scene, root, file, clear, look.LampGlow);
         StreetFurniture.Build(scene, root, file.Roads, district, clear);
+        Hinterland.Build(scene, root, file, district, clear, levelIndex + 1);
         var (min, max) = LevelRoads.Field(file.Roads);
         DistrictEdges.Build(scene, root, min, max, district, levelIndex + 1);
     }

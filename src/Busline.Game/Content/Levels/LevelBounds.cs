@@ -58,7 +58,7 @@ internal static class LevelBounds
         var size = max - min;
         var centre = (min + max) / 2;
         var face = district.Walls[0].Scale(0.85f);
-        var texture = district.Style is BuildingStyle.Terraces or BuildingStyle.Shops ? SurfaceTexture.Brick : SurfaceTexture.Concrete;
+        var texture = district.Style is BuildingStyle.Terraces or BuildingStyle.Shops or BuildingStyle.OldTown ? SurfaceTexture.Brick : SurfaceTexture.Concrete;
         // Each edge: its middle on the field's edge line, its length, and the way out of the field.
         (Vector2 Middle, float Length, Vector2 Out)[] edges =
         [

@@ -58,6 +58,9 @@ public sealed record LevelFile
     /// <summary>Basins of open water in the field, each with a quay and a railing round it; solid.</summary>
     public IReadOnlyList<Water> Water { get; init; } = [];
 
+    /// <summary>The places that give the level its name: a square, a depot, a station, a church, a grandstand.</summary>
+    public IReadOnlyList<Landmark> Landmarks { get; init; } = [];
+
     /// <summary>The par time in seconds: the autopilot's time from the start to the finish with the city bus, and a fifth
     /// more (<c>bench/Busline.Bench.Par</c> writes it). Beating it earns the second star. Optional: a level without one
     /// gives one star for finishing.</summary>

@@ -10,7 +10,7 @@ namespace Busline.Game.Content.Levels;
 /// roles and kinds, and for every volume's tag the markers, poses, passengers and objects its row and sequence
 /// will touch. Claims across levels are checked by <see cref="LevelCatalog"/>.
 /// </summary>
-public sealed class LevelValidator
+public sealed partial class LevelValidator
 {
     /// <summary>No level reaches farther from the origin than this, in metres.</summary>
     public const float Extent = 5000f;
@@ -69,6 +69,7 @@ public sealed class LevelValidator
         Each("actors", level.Actors, ActorAt);
         Each("props", level.Props, PropAt);
         Each("water", level.Water, WaterAt);
+        Each("landmarks", level.Landmarks, LandmarkAt);
         if (level.Par is { } par && !(par > 0f && par <= MostPar)) Fail("par", $"must be seconds above 0 and at most {MostPar}");
         if (level.Environment is { } environment) Environment(environment);
         if (level.Route.Count < 2) Fail("route", "needs at least two points");
@@ -79,69 +80,7 @@ public sealed class LevelValidator
         Roles(level);
         Needs(level);
         if (_errors.Count == 0) Reversing(level);
-        if (_errors.Count == 0) WaterKeepsOff(level);
-    }
-
-    /// <summary>The smallest and largest side of a basin of water, in metres.</summary>
-    public const float LeastWater = 6f;
-    public const float MostWater = 400f;
-
-    /// <summary>Metres a basin's edge keeps from the route's line: half a bus and a margin.</summary>
-    public const float WaterRouteRoom = 4f;
-
-    private void WaterAt(string field, Water water)
-    {
-        Ground(field + ".position", water.Position);
-        if (water.Size.X is < LeastWater or > MostWater || water.Size.Y is < LeastWater or > MostWater)
-            Fail(field + ".size", $"[{Num(water.Size.X)}, {Num(water.Size.Y)}]: each side must be {Num(LeastWater)} to {Num(MostWater)} metres");
-    }
-
-    /// <summary>Water lies beside the drive, never on it: off every road and its pavements, clear of the route, the
-    /// bus's start and poses, and inside the field's boundary wall.</summary>
-    private void WaterKeepsOff(LevelFile level)
-    {
-        var (min, max) = LevelRoads.Field(level.Roads);
-        for (int i = 0; i < level.Water.Count; i++)
-        {
-            var water = level.Water[i];
-            string field = $"water[{i}]";
-            var corners = new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(1, 1), new Vector2(-1, 1) }
-                .Select(c => water.ToGround(c * water.Size / 2));
-            if (corners.Any(c => c.X < min.X || c.Y < min.Y || c.X > max.X || c.Y > max.Y))
-            {
-                Fail(field + ".size", "reaches beyond the field's boundary wall (150 m beyond the farthest road)");
-                continue;
-            }
-            int road = Enumerable.Range(0, level.Roads.Count).FirstOrDefault(r => Crosses(water, level.Roads[r]), -1);
-            if (road >= 0)
-            {
-                Fail(field + ".position", $"lies on roads[{road}] or its pavements");
-                continue;
-            }
-            int leg = Enumerable.Range(0, level.Route.Count - 1)
-                .FirstOrDefault(l => Along(level.Route[l], level.Route[l + 1]).Any(p => water.Covers(p, WaterRouteRoom)), -1);
-            if (leg >= 0) Fail(field + ".position", $"lies within {Num(WaterRouteRoom)} m of the route between route[{leg}] and route[{leg + 1}]");
-            else if (water.Covers(new Vector2(level.Start.Position.X, level.Start.Position.Z), WaterRouteRoom))
-                Fail(field + ".position", "covers the bus's start");
-            else if (level.Positions.FirstOrDefault(p => water.Covers(new Vector2(p.Position.X, p.Position.Z), WaterRouteRoom)) is { } pose)
-                Fail(field + ".position", $"covers the bus pose positions[{pose.Index}]");
-        }
-    }
-
-    /// <summary>Whether any of <paramref name="road"/>'s asphalt, kerbs or pavements lies on the water or its quay.</summary>
-    private static bool Crosses(Water water, RoadSegment road)
-    {
-        float reach = road.Width / 2 + LevelRoads.Kerb + LevelRoads.Pavement + Waterside.QuayWidth;
-        for (float s = 0f; s <= road.Length; s += 1f)
-            if (water.Covers(road.PointAt(s), reach)) return true;
-        return water.Covers(road.To, reach);
-    }
-
-    /// <summary>Points a metre apart from <paramref name="a"/> to <paramref name="b"/>.</summary>
-    private static IEnumerable<Vector2> Along(Vector2 a, Vector2 b)
-    {
-        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b)));
-        for (int i = 0; i <= steps; i++) yield return Vector2.Lerp(a, b, i / (float)steps);
+        if (_errors.Count == 0) GroundsKeepOff(level);
     }
 
     /// <summary>How far, in metres, the end of a backing leg may lie from the centre of the bay it backs into.</summary>

@@ -9,25 +9,14 @@ namespace Busline.Game.Content.Levels;
 /// </summary>
 public sealed record Water(Vector2 Position, Vector2 Size, float Yaw = 0f)
 {
+    public Plot Plot => new(Position, Size, Yaw);
+
     /// <summary>Whether <paramref name="at"/> lies within <paramref name="margin"/> metres of the water (or on it).</summary>
-    public bool Covers(Vector2 at, float margin = 0f)
-    {
-        var local = ToLocal(at);
-        return MathF.Abs(local.X) < Size.X / 2 + margin && MathF.Abs(local.Y) < Size.Y / 2 + margin;
-    }
+    public bool Covers(Vector2 at, float margin = 0f) => Plot.Covers(at, margin);
 
     /// <summary>A ground point in the water's own space: X across, Y along.</summary>
-    public Vector2 ToLocal(Vector2 at)
-    {
-        float a = Yaw * MathF.PI / 180f;
-        var d = at - Position;
-        return new Vector2(d.X * MathF.Cos(a) - d.Y * MathF.Sin(a), d.X * MathF.Sin(a) + d.Y * MathF.Cos(a));
-    }
+    public Vector2 ToLocal(Vector2 at) => Plot.ToLocal(at);
 
     /// <summary>The ground point at <paramref name="local"/> (X across, Y along) in the water's own space.</summary>
-    public Vector2 ToGround(Vector2 local)
-    {
-        float a = Yaw * MathF.PI / 180f;
-        return Position + new Vector2(local.X * MathF.Cos(a) + local.Y * MathF.Sin(a), -local.X * MathF.Sin(a) + local.Y * MathF.Cos(a));
-    }
+    public Vector2 ToGround(Vector2 local) => Plot.ToGround(local);
 }
