@@ -11,8 +11,8 @@ namespace Busline.Game.Content.Districts;
 /// </summary>
 internal static class DistrictScenery
 {
-    /// <summary>The pavement and kerb either side of a road, beyond its asphalt, in metres.</summary>
-    private const float Pavement = 3.5f;
+    /// <summary>The kerb and pavement either side of a road, beyond its asphalt, in metres: as the roads lay them.</summary>
+    private const float Pavement = LevelRoads.Kerb + LevelRoads.Pavement;
 
     /// <summary>Builds the place of <paramref name="file"/> under <paramref name="root"/>. A level built
     /// <paramref name="dressed"/> gets all of it; the others only plain blocks where the buildings stand, as they

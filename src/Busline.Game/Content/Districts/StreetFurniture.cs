@@ -18,8 +18,6 @@ internal static class StreetFurniture
     /// <summary>From the road's middle line to a piece: half the road, the kerb and most of a metre of pavement.</summary>
     private const float FromKerb = 1.0f;
 
-    private const float Kerb = 0.3f;
-
     private static readonly Rgba Dark = Rgba.Hex("#2b2f33");
     private static readonly Rgba BinGreen = Rgba.Hex("#2e5a3a");
     private static readonly Rgba Wood = Rgba.Hex("#8a6a48");
@@ -42,7 +40,7 @@ internal static class StreetFurniture
         {
             var road = roads[r];
             float length = road.Length;
-            float offset = road.Width / 2 + Kerb + FromKerb;
+            float offset = road.Width / 2 + LevelRoads.Kerb + FromKerb;
             for (float s = Spacing / 2; s < length; s += Spacing)
             {
                 var forward = road.DirectionAt(s);
